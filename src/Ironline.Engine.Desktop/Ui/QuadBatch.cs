@@ -1,0 +1,245 @@
+using Ironline.Engine.Desktop.Window;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Ironline.Engine.Desktop.Ui;
+
+/// <summary>
+/// Collects textured quads in drawing order and draws them in as few calls as the order allows.
+/// Quads are grouped into elements (a run of quads with one texture and one clip rectangle). Before drawing, each
+/// element gets a layer: one above the highest earlier element it overlaps that it could not share a call with.
+/// Sorting by layer, then by texture and clip, keeps every overlap in its original order while letting
+/// elements that do not touch join the same call. Buffers grow to the largest frame and are reused after that.
+/// </summary>
+public sealed class QuadBatch
+{
+    private const int MaxQuadsPerCall = short.MaxValue / 4;
+    private static readonly Rect NoClip = new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
+
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
+    private VertexPositionColorTexture[] _sorted = new VertexPositionColorTexture[4096];
+    private short[] _indices = Array.Empty<short>();
+    private Element[] _elements = new Element[256];
+    private int[] _order = new int[256];
+    private readonly List<Texture2D> _textures = new();
+    private readonly ElementComparer _comparer;
+    private int _quadCount;
+    private int _elementCount;
+    private int _open = -1;
+    private Rect _clip = NoClip;
+    private bool _clipping;
+
+    public QuadBatch() => _comparer = new ElementComparer(this);
+
+    public int QuadCount => _quadCount;
+
+    /// <summary>Quads added after this are clipped to <paramref name="clip"/> (reference pixels).</summary>
+    public void SetClip(Rect? clip)
+    {
+        _clipping = clip.HasValue;
+        _clip = clip ?? NoClip;
+        _open = -1;
+    }
+
+    /// <summary>Ends the current element so the next quad starts a new one even with the same texture.</summary>
+    public void Break() => _open = -1;
+
+    public void Clear()
+    {
+        _quadCount = 0;
+        _elementCount = 0;
+        _open = -1;
+        _textures.Clear();
+        SetClip(null);
+    }
+
+    public void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+    {
+        int textureId = TextureId(texture);
+        if (_open < 0 || _elements[_open].TextureId != textureId) Open(textureId);
+
+        EnsureVertexCapacity((_quadCount + 1) * 4);
+        int v = _quadCount * 4;
+        _vertices[v] = topLeft;
+        _vertices[v + 1] = topRight;
+        _vertices[v + 2] = bottomLeft;
+        _vertices[v + 3] = bottomRight;
+        _quadCount++;
+
+        ref var e = ref _elements[_open];
+        e.QuadCount++;
+        Grow(ref e.Bounds, topLeft.Position, topRight.Position, bottomLeft.Position, bottomRight.Position);
+    }
+
+    /// <summary>An axis-aligned quad with a texture region given in texture coordinates.</summary>
+    public void AddRect(Texture2D texture, float x, float y, float width, float height, float u0, float v0, float u1, float v1, Color color)
+    {
+        var tl = new VertexPositionColorTexture(new Vector3(x, y, 0), color, new Vector2(u0, v0));
+        var tr = new VertexPositionColorTexture(new Vector3(x + width, y, 0), color, new Vector2(u1, v0));
+        var bl = new VertexPositionColorTexture(new Vector3(x, y + height, 0), color, new Vector2(u0, v1));
+        var br = new VertexPositionColorTexture(new Vector3(x + width, y + height, 0), color, new Vector2(u1, v1));
+        AddQuad(texture, tl, tr, bl, br);
+    }
+
+    /// <summary>Draws everything added since <see cref="Clear"/>; returns the number of draw calls made.</summary>
+    public int Flush(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox)
+    {
+        if (_quadCount == 0) return 0;
+        AssignLayers();
+        for (int i = 0; i < _elementCount; i++) _order[i] = i;
+        Array.Sort(_order, 0, _elementCount, _comparer);
+        EnsureIndices(Math.Min(_quadCount, MaxQuadsPerCall));
+        if (_sorted.Length < _vertices.Length) _sorted = new VertexPositionColorTexture[_vertices.Length];
+
+        int calls = 0;
+        int runStart = 0;
+        int runQuads = 0;
+        int runElement = -1;
+        for (int k = 0; k < _elementCount; k++) {
+            ref var e = ref _elements[_order[k]];
+            if (runElement >= 0 && (!SameCall(_elements[runElement], e) || runQuads + e.QuadCount > MaxQuadsPerCall)) {
+                calls += DrawRun(device, effect, letterbox, _elements[runElement], runStart, runQuads);
+                runStart += runQuads;
+                runQuads = 0;
+            }
+            Array.Copy(_vertices, e.FirstQuad * 4, _sorted, (runStart + runQuads) * 4, e.QuadCount * 4);
+            runQuads += e.QuadCount;
+            runElement = _order[k];
+        }
+        calls += DrawRun(device, effect, letterbox, _elements[runElement], runStart, runQuads);
+        return calls;
+    }
+
+    private int DrawRun(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox, in Element e, int firstQuad, int quads)
+    {
+        if (quads == 0) return 0;
+        if (e.Clipped) {
+            var scissor = letterbox.ReferenceToWindow(e.Clip);
+            if (scissor.Width == 0 || scissor.Height == 0) return 0;
+            device.ScissorRectangle = scissor;
+        } else {
+            device.ScissorRectangle = letterbox.Viewport;
+        }
+        effect.Texture = _textures[e.TextureId];
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _sorted, firstQuad * 4, quads * 4, _indices, 0, quads * 2);
+        return 1;
+    }
+
+    private void AssignLayers()
+    {
+        for (int i = 0; i < _elementCount; i++) {
+            ref var e = ref _elements[i];
+            var bounds = e.Clipped ? e.Bounds.Intersect(e.Clip) : e.Bounds;
+            e.Visible = bounds;
+            int layer = 0;
+            for (int j = 0; j < i; j++) {
+                ref var earlier = ref _elements[j];
+                if (!earlier.Visible.Overlaps(bounds)) continue;
+                int needed = SameCall(earlier, e) ? earlier.Layer : earlier.Layer + 1;
+                if (needed > layer) layer = needed;
+            }
+            e.Layer = layer;
+        }
+    }
+
+    private static bool SameCall(in Element a, in Element b) =>
+        a.TextureId == b.TextureId && a.Clipped == b.Clipped && (!a.Clipped || a.Clip == b.Clip);
+
+    private void Open(int textureId)
+    {
+        if (_elementCount == _elements.Length) {
+            Array.Resize(ref _elements, _elements.Length * 2);
+            Array.Resize(ref _order, _elements.Length);
+        }
+        _open = _elementCount++;
+        _elements[_open] = new Element {
+            TextureId = textureId,
+            FirstQuad = _quadCount,
+            Clipped = _clipping,
+            Clip = _clip,
+            Bounds = new Rect(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue),
+        };
+    }
+
+    private int TextureId(Texture2D texture)
+    {
+        for (int i = 0; i < _textures.Count; i++)
+            if (ReferenceEquals(_textures[i], texture)) return i;
+        _textures.Add(texture);
+        return _textures.Count - 1;
+    }
+
+    private void EnsureVertexCapacity(int count)
+    {
+        if (count <= _vertices.Length) return;
+        Array.Resize(ref _vertices, Math.Max(count, _vertices.Length * 2));
+    }
+
+    private void EnsureIndices(int quads)
+    {
+        if (_indices.Length >= quads * 6) return;
+        int capacity = Math.Min(MaxQuadsPerCall, Math.Max(quads, _indices.Length / 3));
+        _indices = new short[capacity * 6];
+        for (int q = 0; q < capacity; q++) {
+            int v = q * 4, i = q * 6;
+            _indices[i] = (short)v;
+            _indices[i + 1] = (short)(v + 1);
+            _indices[i + 2] = (short)(v + 2);
+            _indices[i + 3] = (short)(v + 2);
+            _indices[i + 4] = (short)(v + 1);
+            _indices[i + 5] = (short)(v + 3);
+        }
+    }
+
+    private static void Grow(ref Rect bounds, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        float left = Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X));
+        float top = Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y));
+        float right = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X));
+        float bottom = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y));
+        if (bounds.Width < 0) {
+            bounds = new Rect(left, top, right - left, bottom - top);
+            return;
+        }
+        float l = Math.Min(bounds.X, left), t = Math.Min(bounds.Y, top);
+        bounds = new Rect(l, t, Math.Max(bounds.XMax, right) - l, Math.Max(bounds.YMax, bottom) - t);
+    }
+
+    private struct Element
+    {
+        public int TextureId;
+        public int FirstQuad;
+        public int QuadCount;
+        public bool Clipped;
+        public Rect Clip;
+        public Rect Bounds;
+        public Rect Visible;
+        public int Layer;
+    }
+
+    /// <summary>Layer first; inside a layer, elements that share a call sit together, in their original order.</summary>
+    private sealed class ElementComparer(QuadBatch batch) : IComparer<int>
+    {
+        public int Compare(int x, int y)
+        {
+            ref var a = ref batch._elements[x];
+            ref var b = ref batch._elements[y];
+            int c = a.Layer.CompareTo(b.Layer);
+            if (c != 0) return c;
+            c = a.TextureId.CompareTo(b.TextureId);
+            if (c != 0) return c;
+            c = a.Clipped.CompareTo(b.Clipped);
+            if (c != 0) return c;
+            if (a.Clipped) {
+                c = a.Clip.X.CompareTo(b.Clip.X);
+                if (c == 0) c = a.Clip.Y.CompareTo(b.Clip.Y);
+                if (c == 0) c = a.Clip.Width.CompareTo(b.Clip.Width);
+                if (c == 0) c = a.Clip.Height.CompareTo(b.Clip.Height);
+                if (c != 0) return c;
+            }
+            return x.CompareTo(y);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Ironline.Engine;
+
+/// <summary>The size of the drawing area in pixels and the part of it free of notches and rounded corners.</summary>
+public sealed class ScreenInfo
+{
+    public ScreenInfo(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        SafeArea = new Rect(0, 0, width, height);
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public Rect SafeArea { get; set; }
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        SafeArea = new Rect(0, 0, width, height);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Ironline.Game.Core.Json;
+
+public interface IToJson
+{
+    JObject ToJson();
+}

@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Ironline.Game.Core.Json;
+
+public sealed class JLong(long value) : JValue
+{
+    public new long Value { get; } = value;
+
+    public override JType Type => JType.Number;
+
+    protected override object BoxedValue => Value;
+
+    public override int? GetInt() => unchecked((int)Value);
+    public override long? GetLong() => Value;
+    public override float? GetFloat() => Value;
+    public override double? GetDouble() => Value;
+
+    public override string OptString(string? def) => ToString();
+
+    public override void Write(JWriter writer) => writer.WriteLong(Value);
+
+    public override string ToString() => Value.ToString(CultureInfo.InvariantCulture);
+
+    public override bool Equals(object? obj) => obj is JLong other && other.Value == Value;
+
+    public override int GetHashCode() => Value.GetHashCode();
+}

@@ -1,0 +1,20 @@
+namespace Ironline.Game.Core.Json;
+
+public abstract partial class JToken
+{
+    /// <summary>The tree of the first JSON value in <paramref name="text"/>; null when the text holds none.</summary>
+    /// <exception cref="System.Text.Json.JsonException">The text is not well-formed JSON.</exception>
+    public static JToken? Parse(string? text) => JParser.Parse(text);
+
+    public static JToken? OptParse(string? text, JToken? def)
+    {
+        try
+        {
+            return Parse(text) ?? def;
+        }
+        catch (Exception)
+        {
+            return def;
+        }
+    }
+}

@@ -1,0 +1,280 @@
+using System.Buffers;
+using System.Globalization;
+
+namespace Ironline.Game.Core.Json;
+
+/// <summary>
+/// Writes JSON text into a pooled character buffer: compact (no white space) or indented.
+/// Every character outside printable ASCII is escaped, so the text survives any encoding it is stored in.
+/// </summary>
+public sealed class JWriter : IDisposable
+{
+    private const int IndentSize = 2;
+    private const int NumberRoom = 32;
+
+    private static readonly SearchValues<char> PlainChars = SearchValues.Create(
+        " !#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[]^_`abcdefghijklmnopqrstuvwxyz{|}~");
+
+    private readonly bool _indented;
+    private char[] _buffer;
+    private int _length;
+    private int _depth;
+
+    // True once an item has ended at the current level, so the next one needs a separator.
+    private bool _afterItem;
+
+    // True between a member name and its value.
+    private bool _afterName;
+
+    public JWriter(bool indented = false, int capacity = 256)
+    {
+        _indented = indented;
+        _buffer = ArrayPool<char>.Shared.Rent(capacity);
+    }
+
+    public void WriteStartObject() => WriteStart('{');
+
+    public void WriteEndObject() => WriteEnd('}');
+
+    public void WriteStartArray() => WriteStart('[');
+
+    public void WriteEndArray() => WriteEnd(']');
+
+    public void WritePropertyName(string name)
+    {
+        BeginItem();
+        WriteQuoted(name);
+        Append(':');
+        if (_indented)
+        {
+            Append(' ');
+        }
+
+        _afterName = true;
+    }
+
+    public void WriteNull()
+    {
+        BeginValue();
+        Append("null");
+        _afterItem = true;
+    }
+
+    public void WriteBool(bool value)
+    {
+        BeginValue();
+        Append(value ? "true" : "false");
+        _afterItem = true;
+    }
+
+    public void WriteInt(int value)
+    {
+        BeginValue();
+        Reserve(NumberRoom);
+        value.TryFormat(_buffer.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
+        _length += written;
+        _afterItem = true;
+    }
+
+    public void WriteLong(long value)
+    {
+        BeginValue();
+        Reserve(NumberRoom);
+        value.TryFormat(_buffer.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
+        _length += written;
+        _afterItem = true;
+    }
+
+    /// <summary>NaN and infinities have no JSON text; they are written as null so the document stays readable.</summary>
+    public void WriteFloat(float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            WriteNull();
+            return;
+        }
+
+        BeginValue();
+        Reserve(NumberRoom);
+        value.TryFormat(_buffer.AsSpan(_length), out var written, JNumberText.FloatFormat, CultureInfo.InvariantCulture);
+        FinishFloatingPoint(written);
+    }
+
+    /// <summary>NaN and infinities have no JSON text; they are written as null so the document stays readable.</summary>
+    public void WriteDouble(double value)
+    {
+        if (!double.IsFinite(value))
+        {
+            WriteNull();
+            return;
+        }
+
+        BeginValue();
+        Reserve(NumberRoom);
+        value.TryFormat(_buffer.AsSpan(_length), out var written, JNumberText.DoubleFormat, CultureInfo.InvariantCulture);
+        FinishFloatingPoint(written);
+    }
+
+    public void WriteString(string? value)
+    {
+        if (value is null)
+        {
+            WriteNull();
+            return;
+        }
+
+        BeginValue();
+        WriteQuoted(value);
+        _afterItem = true;
+    }
+
+    public override string ToString() => new(_buffer, 0, _length);
+
+    public void Dispose()
+    {
+        var buffer = _buffer;
+        _buffer = [];
+        _length = 0;
+        if (buffer.Length > 0)
+        {
+            ArrayPool<char>.Shared.Return(buffer);
+        }
+    }
+
+    private void WriteStart(char bracket)
+    {
+        BeginValue();
+        Append(bracket);
+        _depth++;
+        _afterItem = false;
+    }
+
+    private void WriteEnd(char bracket)
+    {
+        _depth--;
+        if (_indented && _afterItem)
+        {
+            NewLine();
+        }
+
+        Append(bracket);
+        _afterItem = true;
+    }
+
+    private void BeginValue()
+    {
+        if (_afterName)
+        {
+            _afterName = false;
+            return;
+        }
+
+        BeginItem();
+    }
+
+    private void BeginItem()
+    {
+        if (_afterItem)
+        {
+            Append(',');
+        }
+
+        if (_indented && _depth > 0)
+        {
+            NewLine();
+        }
+    }
+
+    private void FinishFloatingPoint(int written)
+    {
+        var needsSuffix = JNumberText.NeedsFractionSuffix(_buffer.AsSpan(_length, written));
+        _length += written;
+        if (needsSuffix)
+        {
+            Append(".0");
+        }
+
+        _afterItem = true;
+    }
+
+    private void WriteQuoted(string value)
+    {
+        Append('"');
+        var rest = value.AsSpan();
+        while (true)
+        {
+            var special = rest.IndexOfAnyExcept(PlainChars);
+            if (special < 0)
+            {
+                Append(rest);
+                break;
+            }
+
+            Append(rest[..special]);
+            AppendEscaped(rest[special]);
+            rest = rest[(special + 1)..];
+        }
+
+        Append('"');
+    }
+
+    private void AppendEscaped(char c)
+    {
+        switch (c)
+        {
+            case '"': Append("\\\""); break;
+            case '\\': Append("\\\\"); break;
+            case '\b': Append("\\b"); break;
+            case '\t': Append("\\t"); break;
+            case '\n': Append("\\n"); break;
+            case '\f': Append("\\f"); break;
+            case '\r': Append("\\r"); break;
+            default:
+                Reserve(6);
+                _buffer[_length++] = '\\';
+                _buffer[_length++] = 'u';
+                ((int)c).TryFormat(_buffer.AsSpan(_length), out _, "X4", CultureInfo.InvariantCulture);
+                _length += 4;
+                break;
+        }
+    }
+
+    private void NewLine()
+    {
+        var spaces = _depth * IndentSize;
+        Reserve(spaces + 1);
+        _buffer[_length++] = '\n';
+        _buffer.AsSpan(_length, spaces).Fill(' ');
+        _length += spaces;
+    }
+
+    private void Append(char c)
+    {
+        Reserve(1);
+        _buffer[_length++] = c;
+    }
+
+    private void Append(ReadOnlySpan<char> text)
+    {
+        Reserve(text.Length);
+        text.CopyTo(_buffer.AsSpan(_length));
+        _length += text.Length;
+    }
+
+    private void Reserve(int count)
+    {
+        if (_length + count <= _buffer.Length)
+        {
+            return;
+        }
+
+        var grown = ArrayPool<char>.Shared.Rent(Math.Max(_buffer.Length * 2, _length + count));
+        _buffer.AsSpan(0, _length).CopyTo(grown);
+        if (_buffer.Length > 0)
+        {
+            ArrayPool<char>.Shared.Return(_buffer);
+        }
+
+        _buffer = grown;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace Ironline;
+
+/// <summary>The command line: <c>--headless</c>, <c>--frames N</c>, <c>--data-dir DIR</c>, and the window switches.</summary>
+internal sealed record LaunchOptions
+{
+    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--screenshot FILE]";
+
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? DataDir { get; init; }
+    public string? Screenshot { get; init; }
+    public (int Width, int Height)? Window { get; init; }
+
+    public static LaunchOptions? Parse(string[] args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++) {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a) {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = "--frames needs a positive number"; return null; }
+                    o = o with { Frames = n };
+                    break;
+                case "--data-dir":
+                    var dir = Next();
+                    if (string.IsNullOrEmpty(dir)) { error = "--data-dir needs a directory"; return null; }
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    var file = Next();
+                    if (string.IsNullOrEmpty(file)) { error = "--screenshot needs a file name"; return null; }
+                    o = o with { Screenshot = file };
+                    break;
+                case "--window":
+                    var size = Next()?.Split('x');
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], out int w) || !int.TryParse(size[1], out int h) || w < 64 || h < 64) {
+                        error = "--window needs a size such as 540x960";
+                        return null;
+                    }
+                    o = o with { Window = (w, h) };
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+}

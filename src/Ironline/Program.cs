@@ -1,0 +1,3 @@
+using Ironline;
+
+return CommandLine.Run(args);
