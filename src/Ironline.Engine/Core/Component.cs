@@ -39,10 +39,16 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => Live;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    // The engine calls the lifecycle through these, so subclasses in any assembly override with plain "protected".
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
@@ -63,13 +69,13 @@ public abstract class Component
         }
         if (!Awoken) {
             Awoken = true;
-            Invoke(this, static c => c.Awake());
+            Invoke(this, static c => c.CallAwake());
             if (IsDestroyed || !go.ActiveInHierarchy) return;
         }
         bool shouldLive = _enabled && !PendingDestroy;
         if (shouldLive && !Live) {
             Live = true;
-            Invoke(this, static c => c.OnEnable());
+            Invoke(this, static c => c.CallOnEnable());
             if (Live) Context.ComponentWentLive(this);
         } else if (!shouldLive && Live) {
             GoDead();
@@ -81,14 +87,14 @@ public abstract class Component
         if (IsDestroyed) return;
         if (Live) GoDead();
         IsDestroyed = true;
-        if (Awoken) Invoke(this, static c => c.OnDestroy());
+        if (Awoken) Invoke(this, static c => c.CallOnDestroy());
     }
 
     private void GoDead()
     {
         Live = false;
         Context.ComponentWentDead(this);
-        Invoke(this, static c => c.OnDisable());
+        Invoke(this, static c => c.CallOnDisable());
     }
 
     /// <summary>A failing callback is logged and the frame goes on, so one broken component cannot stop the game.</summary>

@@ -85,10 +85,10 @@ public sealed partial class EngineContext
         RunPendingStarts();
         RunFixedSteps();
         Pointer.Process();
-        _updates.Walk(static b => b.Update());
+        _updates.Walk(static b => b.CallUpdate());
         Coroutines.Tick();
         Tweens.Update(Timing.DeltaTime, Timing.UnscaledDeltaTime);
-        _lateUpdates.Walk(static b => b.LateUpdate());
+        _lateUpdates.Walk(static b => b.CallLateUpdate());
         Audio.Update();
         UI.Layout();
         Render?.Invoke(this);
@@ -110,7 +110,7 @@ public sealed partial class EngineContext
             steps++;
             Timing.InFixedStep = true;
             try {
-                _fixedUpdates.Walk(static b => b.FixedUpdate());
+                _fixedUpdates.Walk(static b => b.CallFixedUpdate());
                 Physics.Step(step * 1f);
                 Coroutines.TickFixed();
             } finally {
@@ -130,7 +130,7 @@ public sealed partial class EngineContext
                 b.StartQueued = false;
                 if (!b.Live || b.Started) continue;
                 b.Started = true;
-                Component.Invoke(b, static c => ((Behaviour)c).Start());
+                Component.Invoke(b, static c => ((Behaviour)c).CallStart());
                 if (b.Live) RegisterSteps(b);
             }
             _starting.Clear();
@@ -257,13 +257,13 @@ public sealed partial class EngineContext
     public void NotifyApplicationPause(bool paused)
     {
         MakeCurrent();
-        ForEachLiveBehaviour(b => b.OnApplicationPause(paused));
+        ForEachLiveBehaviour(b => b.CallApplicationPause(paused));
     }
 
     public void NotifyApplicationQuit()
     {
         MakeCurrent();
-        ForEachLiveBehaviour(static b => b.OnApplicationQuit());
+        ForEachLiveBehaviour(static b => b.CallApplicationQuit());
     }
 
     private void ForEachLiveBehaviour(Action<Behaviour> call)

@@ -122,3 +122,9 @@ public sealed record HeadlessOptions
     public TimeSpan LocalOffset { get; init; } = TimeSpan.Zero;
     public EngineOptions? Engine { get; init; }
 }
+
+public sealed partial class HeadlessHost
+{
+    /// <summary>A new script of named steps against this host.</summary>
+    public StepRunner Steps() => new(this);
+}

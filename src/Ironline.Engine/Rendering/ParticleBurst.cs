@@ -39,12 +39,12 @@ public sealed class ParticleBurst : Behaviour
     public ReadOnlySpan<Particle> Alive => _particles.AsSpan(0, _alive);
     public bool IsPlaying => _alive > 0;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisable() => _alive = 0;
+    protected override void OnDisable() => _alive = 0;
 
     public void Play()
     {
@@ -74,7 +74,7 @@ public sealed class ParticleBurst : Behaviour
     public Color ColorAt(in Particle p) => Color.Lerp(StartColor, EndColor, p.Age / p.Life);
     public float SizeAt(in Particle p) => MathUtil.Lerp(p.Size, EndSize, p.Age / p.Life);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_alive == 0) return;
         float dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
