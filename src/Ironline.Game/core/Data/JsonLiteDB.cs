@@ -29,8 +29,11 @@ public sealed class JsonLiteDB
         inited = true;
     }
 
-    public void Load(string json) =>
+    public void Load(string json)
+    {
+        Reset();
         Load(JObject.Parse(json) ?? throw new InvalidDataException("The game data document is not a JSON object."));
+    }
 
     public void Reset()
     {
