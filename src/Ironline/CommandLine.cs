@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironline.Engine;
+using Ironline.Game.Launch;
 
 namespace Ironline;
 
@@ -19,11 +20,12 @@ internal static class CommandLine
 
     private static int RunHeadless(LaunchOptions options)
     {
+        if (options.DataDir != null) GamePaths.Override = Path.GetFullPath(options.DataDir);
         var host = new HeadlessHost();
-        host.Context.Scenes.Register("Empty", _ => { });
-        host.Context.Scenes.LoadScene("Empty");
-        host.RunFrames(options.Frames ?? 1);
+        var launcher = new GameObject("Launcher").AddComponent<Launcher>();
+        host.RunFrames(options.Frames ?? 60);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ran {host.Context.Timing.FrameCount} frames headless."));
+        if (launcher.StartupError != null) return 1;
         return 0;
     }
 }

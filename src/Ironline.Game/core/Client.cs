@@ -1,0 +1,213 @@
+using System.Collections;
+using Ironline.Engine;
+using Ironline.Game.Core.Data;
+using Ironline.Game.Core.Json;
+using Ironline.Game.Launch;
+using Ironline.Game.Platform;
+
+namespace Ironline.Game.Core;
+
+/// <summary>
+/// The hub of the game's logic: owns every module, starts them in a fixed order against the data tables and the save
+/// document, and writes the save document back. Kept across scene loads; reached through <see cref="Ins"/>.
+/// </summary>
+public sealed class Client : Behaviour
+{
+    public const string SaveFileName = "SaveData";
+    public const string DataResource = "Data";
+
+    private readonly List<BaseModule> _modList = new();
+    private Exception? _exception;
+    private bool _startupRunning;
+
+    public static Client? Ins { get; private set; }
+
+    /// <summary>The hub exists and its start-up has finished.</summary>
+    public static bool IsInited => Ins is { Inited: true };
+
+    public bool Inited { get; private set; }
+    public IReadOnlyList<BaseModule> modList => _modList;
+    public ClientConfig Config { get; private set; } = new();
+
+    public NativeModule Native { get; private set; } = null!;
+    public EventModule Event { get; private set; } = null!;
+    public SystemModule System { get; private set; } = null!;
+    public TimerModule Timer { get; private set; } = null!;
+    public GameModule Game { get; private set; } = null!;
+
+    /// <summary>The exception of the last start-up or failed save write, or null.</summary>
+    public Exception? exception => _exception;
+
+    public static Client Create()
+    {
+        var go = new GameObject("Client");
+        go.DontDestroyOnLoad();
+        var client = go.AddComponent<Client>();
+        Ins = client;
+        return client;
+    }
+
+    protected override void Awake()
+    {
+        CacheFile.RootDir = GamePaths.PersistentDataPath;
+        Config = ClientConfig.Load();
+    }
+
+    /// <summary>Adds the modules and starts the start-up; <paramref name="onDone"/> gets the start-up's exception, or null.</summary>
+    public void Init(Action<Exception?>? onDone)
+    {
+        Log.Info("[客户端]开始初始化");
+        if (_modList.Count == 0) AddModules();
+        if (Inited || _startupRunning) return;
+        _startupRunning = true;
+        StartCoroutine(StartUp(onDone));
+    }
+
+    private void AddModules()
+    {
+        // The fixed order of initialisation, readying, saving and destruction; later modules take their slots here.
+        Native = Add(new NativeModule());
+        Event = Add(new EventModule());
+        System = Add(new SystemModule());
+        Timer = Add(new TimerModule());
+        Game = Add(new GameModule());
+    }
+
+    private T Add<T>(T module) where T : BaseModule
+    {
+        _modList.Add(module);
+        return module;
+    }
+
+    private IEnumerator StartUp(Action<Exception?>? onDone)
+    {
+        yield return null;
+        _exception = null;
+        bool allReady = false;
+        try
+        {
+            var db = new JsonLiteDB();
+            db.Load(LoadDataDocument());
+            var save = ReadSaveDocument();
+            AsyncChain.ForEachAsync<BaseModule>(_modList, (module, next) => module.Init(db, save, next), () => allReady = true);
+        }
+        catch (Exception e)
+        {
+            _exception = e;
+        }
+
+        while (_exception == null && !allReady) yield return null;
+
+        if (_exception == null)
+        {
+            try
+            {
+                foreach (var module in _modList) module.Ready();
+            }
+            catch (Exception e)
+            {
+                _exception = e;
+            }
+        }
+
+        _startupRunning = false;
+        if (_exception != null)
+        {
+            // A half-started hub must never save: the defaults it holds would overwrite the player's progress.
+            Log.Exception(_exception);
+        }
+        else
+        {
+            Log.Info("[客户端]初始化完成");
+            Inited = true;
+        }
+        onDone?.Invoke(_exception);
+    }
+
+    private static JObject LoadDataDocument()
+    {
+        var text = GameResources.LoadText(DataResource)
+            ?? throw new FileNotFoundException($"The game data \"{DataResource}\" is missing from the assets.");
+        return JObject.Parse(text) ?? throw new InvalidDataException($"The game data \"{DataResource}\" is not a JSON object.");
+    }
+
+    /// <summary>The save document; a damaged file is kept aside under a new name and the game starts from defaults.</summary>
+    private static JObject ReadSaveDocument()
+    {
+        if (!CacheFile.Read(SaveFileName, out var text)) return new JObject();
+        JObject? save = null;
+        try
+        {
+            save = JObject.Parse(text);
+        }
+        catch (global::System.Text.Json.JsonException)
+        {
+        }
+        if (save != null) return save;
+        var aside = $"{SaveFileName}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        CacheFile.MoveAside(SaveFileName, aside);
+        Log.Error($"[客户端]存档损坏, 已移至 {aside}, 从头开始 (the save file was not a JSON object; kept as {aside})");
+        return new JObject();
+    }
+
+    /// <summary>Writes the save document unless the start-up is running or a scene is loading.</summary>
+    public void Save(Action<Exception?>? onDone)
+    {
+        if (!Inited || Game.IsLoadingScene) return;
+        SaveData();
+    }
+
+    /// <summary>Builds the save document from every saved module, in list order, and writes it.</summary>
+    public void SaveData()
+    {
+        var doc = new JObject();
+        foreach (var module in _modList)
+        {
+            var key = module.ToJsonKey();
+            if (string.IsNullOrEmpty(key)) continue;
+            var value = module.ToJsonValue();
+            if (value != null) doc[key] = value;
+        }
+        try
+        {
+            CacheFile.Save(SaveFileName, doc.ToString());
+            Log.Info("[Save Data]");
+        }
+        catch (Exception e)
+        {
+            _exception = e;
+            Log.Error("[Save Data] failed: " + e.Message);
+        }
+    }
+
+    /// <summary>Tears the running game down and loads the field scene again.</summary>
+    public void RestartGame()
+    {
+        var scenes = Context.Scenes;
+        foreach (var scene in scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots) root.Destroy();
+        }
+        Destroy();
+        scenes.LoadSceneAsync("Main");
+    }
+
+    /// <summary>Destroys the hub's object; its modules are destroyed with it.</summary>
+    public new void Destroy() => GameObject.Destroy();
+
+    protected override void OnDestroy()
+    {
+        foreach (var module in _modList)
+        {
+            try
+            {
+                module.Destroy();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+        if (Ins == this) Ins = null;
+    }
+}

@@ -1,0 +1,41 @@
+using Ironline.Game.Core.Data;
+using Ironline.Game.Core.Json;
+
+namespace Ironline.Game.Core;
+
+/// <summary>Holds the listeners of every <see cref="ClientEvent"/>. Not saved.</summary>
+public sealed class EventModule : BaseModule
+{
+    private readonly Dictionary<int, List<Action<ClientEvent, object[]>>> evtMap = new();
+
+    public void Init(JsonLiteDB db, JObject json, Action cb) => cb();
+    public void Ready() { }
+    public void Destroy() => evtMap.Clear();
+    public string? ToJsonKey() => null;
+    public JObject? ToJsonValue() => null;
+
+    public void Register(ClientEvent evt, Action<ClientEvent, object[]> listener)
+    {
+        if (!evtMap.TryGetValue(evt.ID, out var list)) evtMap[evt.ID] = list = new List<Action<ClientEvent, object[]>>();
+        list.Add(listener);
+    }
+
+    public void Remove(ClientEvent evt, Action<ClientEvent, object[]> listener)
+    {
+        if (!evtMap.TryGetValue(evt.ID, out var list)) return;
+        int i = list.LastIndexOf(listener);
+        if (i >= 0) list.RemoveAt(i);
+    }
+
+    public void RemoveAll(ClientEvent evt) => evtMap.Remove(evt.ID);
+
+    public void RemoveAll() => evtMap.Clear();
+
+    /// <summary>Calls the listeners as they were when the trigger began; a throwing listener stops the rest and reaches the caller.</summary>
+    public void Trigger(ClientEvent evt, object[] args)
+    {
+        if (!evtMap.TryGetValue(evt.ID, out var list) || list.Count == 0) return;
+        var snapshot = list.ToArray();
+        foreach (var listener in snapshot) listener(evt, args);
+    }
+}

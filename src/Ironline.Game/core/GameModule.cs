@@ -1,0 +1,122 @@
+using Ironline.Engine;
+using Ironline.Game.Core.Data;
+using Ironline.Game.Core.Json;
+
+namespace Ironline.Game.Core;
+
+/// <summary>The play mode, the day rollover and the two timed boosts (double fire speed, five-fold coins).</summary>
+public sealed class GameModule : BaseModule
+{
+    public const float DOUBLESPEED_TIME = 120f;
+    public const string SaveKey = "ModGame";
+
+    /// <summary>Fired with no arguments when a new day begins.</summary>
+    public static readonly ClientEvent EventOnTomorrow = new();
+
+    /// <summary>What plays the boost music; the audio manager sets it, and without one the boosts run silent.</summary>
+    public static IBoostMusic? Music { get; set; }
+
+    private float doubleSpeedTime;
+    private float fiveCoinTime;
+
+    public GameMode Mode { get; set; } = GameMode.Normal;
+    public bool IsLoadingScene { get; set; }
+    /// <summary>The reference moment of the day rollover, on the game clock's scale.</summary>
+    public long TodayTime235959 { get; set; }
+    public float TimeLimit => 1800f;
+    public float DoubleSpeed { get; private set; } = 1f;
+    public float FiveCoin { get; private set; } = 1f;
+
+    public float DoubleSpeedTime
+    {
+        get => doubleSpeedTime;
+        set => doubleSpeedTime = Math.Min(value, TimeLimit);
+    }
+
+    public float FiveCoinTime
+    {
+        get => fiveCoinTime;
+        set => fiveCoinTime = Math.Min(value, TimeLimit);
+    }
+
+    public void Init(JsonLiteDB db, JObject json, Action cb)
+    {
+        var value = json[SaveKey].OptObject();
+        doubleSpeedTime = value["doubleSpeedTime"].OptFloat(0);
+        fiveCoinTime = value["fiveCoinTime"].OptFloat(0);
+        TodayTime235959 = value["LastExitGameTime"].OptLong(GameClock.TodayEnd);
+        Client.Ins?.Timer.AddUpdateTimer(2, CheckTomorrow);
+        cb();
+    }
+
+    public void Ready() { }
+    public void Destroy() { }
+    public string? ToJsonKey() => SaveKey;
+
+    public JObject? ToJsonValue() => new()
+    {
+        ["doubleSpeedTime"] = doubleSpeedTime,
+        ["fiveCoinTime"] = fiveCoinTime,
+        ["LastExitGameTime"] = TodayTime235959,
+    };
+
+    private void CheckTomorrow() => isTomorrow();
+
+    /// <summary>True once when the start of today has passed the reference moment; fires <see cref="EventOnTomorrow"/>.</summary>
+    public bool isTomorrow()
+    {
+        if (GameClock.TodayStart < TodayTime235959) return false;
+        TodayTime235959 = GameClock.TodayEnd;
+        EventOnTomorrow.Trigger();
+        DailyReset?.Invoke();
+        return true;
+    }
+
+    /// <summary>Daily resets that belong to other parts (the free count of the diamond-by-video dialog) hook in here.</summary>
+    public static Action? DailyReset { get; set; }
+
+    /// <summary>Adds two minutes of double speed (capped) after a video, and saves.</summary>
+    public void AddDoubleSpeedTime()
+    {
+        DoubleSpeedTime += DOUBLESPEED_TIME;
+        Client.Ins?.Save(null);
+    }
+
+    /// <summary>The per-frame boost step.</summary>
+    public void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (doubleSpeedTime > 0)
+        {
+            doubleSpeedTime -= dt;
+            Music?.PlayDoubleSpeedMusic();
+            if (doubleSpeedTime < 0)
+            {
+                doubleSpeedTime = 0;
+                Music?.PlayNormalMusic();
+            }
+            DoubleSpeed = 2f;
+        }
+        else
+        {
+            DoubleSpeed = 1f;
+        }
+
+        if (fiveCoinTime > 0)
+        {
+            fiveCoinTime = Math.Max(0, fiveCoinTime - dt);
+            FiveCoin = 5f;
+        }
+        else
+        {
+            FiveCoin = 1f;
+        }
+    }
+}
+
+/// <summary>The music the boosts switch between.</summary>
+public interface IBoostMusic
+{
+    void PlayDoubleSpeedMusic();
+    void PlayNormalMusic();
+}

@@ -1,0 +1,60 @@
+using Ironline.Game.Core;
+using Ironline.Game.Core.Data;
+using Ironline.Game.Core.Json;
+
+namespace Ironline.Game.Platform;
+
+/// <summary>Reaches the device plugin. Not saved; its start-up waits for the plugin's answer to "init".</summary>
+public sealed class NativeModule : BaseModule
+{
+    private const string EmptyDeviceId = "00000000-0000-0000-0000-000000000000";
+
+    /// <summary>The plugin this build talks to; the desktop plugin unless a test or host sets another before start-up.</summary>
+    public static Func<INativePlugin> PluginFactory { get; set; } = () => new DesktopNativePlugin();
+
+    private string? _deviceId;
+
+    public INativePlugin Plugin { get; private set; } = null!;
+    public NativeDelegate Delegate { get; private set; } = null!;
+    /// <summary>The "LoginData" of the init answer, for the login module.</summary>
+    public JObject LoginData { get; private set; } = new();
+
+    public void Init(JsonLiteDB db, JObject json, Action cb)
+    {
+        Plugin = PluginFactory();
+        Delegate = new NativeDelegate();
+        Plugin.Call("setCallback", Delegate);
+        Plugin.Call("init", Delegate.WrapCallback(answer =>
+        {
+            var result = answer ?? new JObject();
+            Client.Ins?.Config.SetNativeConfig(result["Config"].OptObject());
+            LoginData = result["LoginData"].OptObject();
+            cb();
+        }));
+    }
+
+    public void Ready() { }
+    public void Destroy() { }
+    public string? ToJsonKey() => null;
+    public JObject? ToJsonValue() => null;
+
+    /// <summary>The device's id: the plugin's (blanks removed), or the engine's when the plugin has none.</summary>
+    public string GetDeviceID()
+    {
+        if (!string.IsNullOrEmpty(_deviceId)) return _deviceId;
+        var id = (Plugin.Call<string>("getDeviceID") ?? "").Replace(" ", "");
+        if (id.Length == 0 || id == EmptyDeviceId) id = Guid.NewGuid().ToString();
+        _deviceId = id;
+        return id;
+    }
+
+    public JObject GetDeviceInfo() => JObject.OptParse(Plugin.Call<string>("getDeviceInfo"));
+
+    public string GetPkgType() => Plugin.Call<string>("getPkgType") ?? "";
+
+    public string GetChannelName() => Plugin.Call<string>("getChannelName") ?? "";
+
+    public void Vibrator(long duration, int amplitude) => Plugin.Call("vibrator", duration, amplitude);
+
+    public void Quit() => Plugin.Call("quit");
+}
