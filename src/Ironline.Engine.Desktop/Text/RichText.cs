@@ -3,6 +3,8 @@ using Microsoft.Xna.Framework;
 
 namespace Ironline.Engine.Desktop.Text;
 
+using Color = Microsoft.Xna.Framework.Color;
+
 /// <summary>
 /// Text with <c>&lt;color=...&gt;</c> tags split into the characters to draw and a colour per character.
 /// Colours are given by name (red, yellow, ...) or as #RGB, #RGBA, #RRGGBB or #RRGGBBAA; tags nest.

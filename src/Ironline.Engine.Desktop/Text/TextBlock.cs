@@ -9,6 +9,7 @@ namespace Ironline.Engine.Desktop.Text;
 public sealed class TextBlock
 {
     private readonly List<Line> _lines = new();
+    private readonly List<Run> _runs = new();
     private string? _source;
     private FontSystem? _font;
     private int _pixelSize;
@@ -16,11 +17,16 @@ public sealed class TextBlock
 
     public RichText Rich { get; private set; } = RichText.Parse("");
     public IReadOnlyList<Line> Lines => _lines;
+    /// <summary>Stretches of one colour, line by line; see <see cref="Line.FirstRun"/>.</summary>
+    public IReadOnlyList<Run> Runs => _runs;
     /// <summary>Height of one line in reference pixels.</summary>
     public float LineHeight { get; private set; }
     public float Width { get; private set; }
 
-    public readonly record struct Line(string Text, int Start, float Width);
+    public readonly record struct Line(int FirstRun, int RunCount, float Width);
+
+    /// <summary>Characters of one colour (a palette index of <see cref="RichText"/>), <see cref="X"/> reference pixels into the line.</summary>
+    public readonly record struct Run(string Text, byte Palette, float X);
 
     /// <param name="pixelSize">Raster size in window pixels (the font size times the window scale).</param>
     /// <param name="pixelScale">Window pixels per reference pixel.</param>
@@ -41,6 +47,7 @@ public sealed class TextBlock
     private void Layout(SpriteFontBase font, float pixelScale, float wrapWidth)
     {
         _lines.Clear();
+        _runs.Clear();
         Width = 0;
         string plain = Rich.Plain;
         int paragraphStart = 0;
@@ -60,7 +67,7 @@ public sealed class TextBlock
                 lineEnd = LastFit(font, plain, start, end, pixelScale, wrapWidth);
                 width = Measure(font, plain, start, TrimEnd(plain, start, lineEnd), pixelScale);
             }
-            AddLine(plain, start, TrimEnd(plain, start, lineEnd), width);
+            AddLine(font, plain, start, TrimEnd(plain, start, lineEnd), width, pixelScale);
             if (lineEnd >= end) return;
             start = lineEnd;
             while (start < end && plain[start] == ' ') start++;
@@ -95,9 +102,18 @@ public sealed class TextBlock
     private static float Measure(SpriteFontBase font, string plain, int start, int end, float pixelScale) =>
         end <= start ? 0 : font.MeasureString(plain.Substring(start, end - start)).X / pixelScale;
 
-    private void AddLine(string plain, int start, int end, float width)
+    private void AddLine(SpriteFontBase font, string plain, int start, int end, float width, float pixelScale)
     {
-        _lines.Add(new Line(plain.Substring(start, end - start), start, width));
+        int first = _runs.Count;
+        var palette = Rich.PaletteIndex;
+        int runStart = start;
+        for (int i = start + 1; i <= end; i++) {
+            if (i < end && palette[i] == palette[runStart]) continue;
+            float x = Measure(font, plain, start, runStart, pixelScale);
+            _runs.Add(new Run(plain.Substring(runStart, i - runStart), palette[runStart], x));
+            runStart = i;
+        }
+        _lines.Add(new Line(first, _runs.Count - first, width));
         if (width > Width) Width = width;
     }
 }

@@ -6,6 +6,8 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Ironline.Engine.Desktop.Text;
 
+using Color = Microsoft.Xna.Framework.Color;
+
 public enum TextAnchorX { Left, Center, Right }
 public enum TextAnchorY { Top, Middle, Bottom }
 
@@ -24,8 +26,6 @@ public sealed class TextPainter(GraphicsDevice device, UiPainter painter) : IFon
     private static readonly Vector2[] OutlineDirections = [
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
-
-    private Color[] _colours = new Color[64];
 
     public GraphicsDevice GraphicsDevice { get; } = device;
 
@@ -47,31 +47,31 @@ public sealed class TextPainter(GraphicsDevice device, UiPainter painter) : IFon
         var outline = UiPainter.Premultiply(style.OutlineColour, style.Alpha);
         for (int i = 0; i < block.Lines.Count; i++, y += lineAdvance) {
             var line = block.Lines[i];
-            if (line.Text.Length == 0) continue;
             float x = style.AlignX switch {
                 TextAnchorX.Left => box.X,
                 TextAnchorX.Right => box.XMax - line.Width,
                 _ => box.X + (box.Width - line.Width) / 2f,
             };
-            var position = new Vector2(x, y);
             if (style.OutlineWidth > 0f && outline.A > 0) {
                 foreach (var direction in OutlineDirections)
-                    raster.DrawText(this, line.Text, position + direction * style.OutlineWidth, outline, scale: scale);
+                    DrawLine(block, line, raster, new Vector2(x, y) + direction * style.OutlineWidth, scale, outline, outline);
             }
-            raster.DrawText(this, line.Text, position, LineColours(block, line, style), scale: scale);
+            DrawLine(block, line, raster, new Vector2(x, y), scale, UiPainter.Premultiply(style.Colour, style.Alpha), null, style.Alpha);
         }
         painter.Batch.Break();
     }
 
-    private Color[] LineColours(TextBlock block, in TextBlock.Line line, in TextLook style)
+    /// <summary>Draws a line run by run; <paramref name="only"/> forces one colour (for the outline).</summary>
+    private void DrawLine(TextBlock block, in TextBlock.Line line, SpriteFontBase raster, Vector2 position, Vector2 scale,
+        Color baseColour, Color? only, float alpha = 1f)
     {
-        if (_colours.Length < line.Text.Length) _colours = new Color[Math.Max(line.Text.Length, _colours.Length * 2)];
-        int n = 0;
-        for (int c = 0; c < line.Text.Length; c++) {
-            if (char.IsLowSurrogate(line.Text[c])) continue;
-            _colours[n++] = UiPainter.Premultiply(block.Rich.ColourAt(line.Start + c, style.Colour), style.Alpha);
+        for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++) {
+            var run = block.Runs[r];
+            var colour = only ?? (run.Palette == RichText.BaseColour
+                ? baseColour
+                : UiPainter.Premultiply(block.Rich.Colours[run.Palette - 1], alpha));
+            raster.DrawText(this, run.Text, position + new Vector2(run.X, 0), colour, scale: scale);
         }
-        return _colours;
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,

@@ -4,6 +4,8 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Ironline.Engine.Desktop.Ui;
 
+using Color = Microsoft.Xna.Framework.Color;
+
 /// <summary>
 /// Collects textured quads in drawing order and draws them in as few calls as the order allows.
 /// Quads are grouped into elements (a run of quads with one texture and one clip rectangle). Before drawing, each
@@ -123,7 +125,7 @@ public sealed class QuadBatch
         }
         effect.Texture = _textures[e.TextureId];
         effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _sorted, firstQuad * 4, quads * 4, _indices, 0, quads * 2);
+        device.DrawUserIndexedPrimitives(Microsoft.Xna.Framework.Graphics.PrimitiveType.TriangleList, _sorted, firstQuad * 4, quads * 4, _indices, 0, quads * 2);
         return 1;
     }
 

@@ -3,6 +3,8 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Ironline.Engine.Desktop.Ui;
 
+using Color = Microsoft.Xna.Framework.Color;
+
 /// <summary>
 /// The texture plain UI shapes are cut from: a solid white block and an anti-aliased disc whose quarters round
 /// the corners of rectangles. It doubles as the default font's glyph atlas (glyphs go below <see cref="Reserved"/>),

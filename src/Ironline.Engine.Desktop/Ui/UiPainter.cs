@@ -4,6 +4,8 @@ using Matrix3x2 = System.Numerics.Matrix3x2;
 
 namespace Ironline.Engine.Desktop.Ui;
 
+using Color = Microsoft.Xna.Framework.Color;
+
 /// <summary>
 /// Draws UI shapes into a <see cref="QuadBatch"/>: plain and rounded rectangles, sprites, nine-slice sprites and
 /// partial fills. Positions are in reference pixels, passed through <see cref="Transform"/> (for rotated or scaled

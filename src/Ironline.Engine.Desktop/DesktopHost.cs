@@ -1,0 +1,46 @@
+using Ironline.Engine.Desktop.Graphics;
+using Ironline.Engine.Desktop.Window;
+
+namespace Ironline.Engine.Desktop;
+
+/// <summary>
+/// Runs the engine in a MonoGame window: the same frame loop as the headless host, on the machine's clock, with the
+/// mouse and keyboard as input and drawing after each frame's layout. The game sees a portrait screen of 1080×1920
+/// reference pixels whatever the window's size.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopOptions _options;
+    private readonly Func<string, Stream?> _openAsset;
+
+    /// <param name="openAsset">Opens an asset (texture, font) by path; null when it does not exist.</param>
+    public DesktopHost(DesktopOptions? options = null, Func<string, Stream?>? openAsset = null)
+    {
+        _options = options ?? new DesktopOptions();
+        _openAsset = openAsset ?? OpenFromAssetsFolder;
+        Context = new EngineContext(new SystemClock(), new EngineOptions {
+            ScreenWidth = Letterbox.ReferenceWidth,
+            ScreenHeight = Letterbox.ReferenceHeight,
+        });
+    }
+
+    public EngineContext Context { get; }
+
+    /// <summary>Textures drawn by code, by asset path; add them before <see cref="Run"/>.</summary>
+    public Dictionary<string, GeneratedTexture> GeneratedTextures { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Opens the window and runs until it closes (or the asked-for frames are done); returns the exit code.</summary>
+    public int Run()
+    {
+        Context.MakeCurrent();
+        using var window = new DesktopWindow(Context, _options, _openAsset, GeneratedTextures);
+        window.Run();
+        return window.Failure == null ? 0 : 1;
+    }
+
+    private static Stream? OpenFromAssetsFolder(string path)
+    {
+        string full = Path.Combine(AppContext.BaseDirectory, "Assets", path);
+        return File.Exists(full) ? File.OpenRead(full) : null;
+    }
+}

@@ -1,0 +1,113 @@
+using Ironline.Engine.Desktop.Diagnostics;
+using Ironline.Engine.Desktop.Text;
+using Ironline.Engine.Desktop.Ui;
+using Ironline.Engine.Desktop.Window;
+using Ironline.Engine.Desktop.World;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+
+namespace Ironline.Engine.Desktop.Graphics;
+
+/// <summary>
+/// Draws one engine frame into the back buffer: the letterbox bars, each camera's view in depth order, then world
+/// labels, the canvases and the debug overlay as one reordered UI batch in reference pixels.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    private readonly GraphicsDevice _device;
+    private readonly ShapeAtlas _atlas;
+    private readonly QuadBatch _batch = new();
+    private readonly UiPainter _painter;
+    private readonly TextPainter _text;
+    private readonly WorldRenderer _world;
+    private readonly WorldTextPainter _worldText = new();
+    private readonly UiRenderer _ui;
+    private readonly BasicEffect _uiEffect;
+    private readonly RasterizerState _uiRasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly List<Camera> _cameras = new();
+
+    public FrameRenderer(GraphicsDevice device, Func<string, Stream?> openAsset, IReadOnlyDictionary<string, GeneratedTexture> generatedTextures)
+    {
+        _device = device;
+        _atlas = new ShapeAtlas(device);
+        Textures = new TextureCache(device, openAsset, generatedTextures);
+        Fonts = new FontLibrary(_atlas.Texture, _atlas.Reserved, openAsset);
+        _painter = new UiPainter(_batch, _atlas);
+        _text = new TextPainter(device, _painter);
+        _world = new WorldRenderer(device, Textures, _atlas);
+        _ui = new UiRenderer(_painter, _text, Textures, Fonts);
+        _uiEffect = new BasicEffect(device) {
+            TextureEnabled = true,
+            VertexColorEnabled = true,
+            LightingEnabled = false,
+            World = XnaMatrix.Identity,
+            View = XnaMatrix.Identity,
+            Projection = XnaMatrix.CreateOrthographicOffCenter(0, Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, 0, 0, 1),
+        };
+    }
+
+    public TextureCache Textures { get; }
+    public FontLibrary Fonts { get; }
+    public FrameStats Stats { get; } = new();
+    public DebugOverlay Overlay { get; } = new();
+
+    public void Draw(EngineContext context, in Letterbox letterbox, double deltaSeconds)
+    {
+        var full = new Viewport(0, 0, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
+        _device.Viewport = full;
+        _device.Clear(XnaColor.Black);
+
+        SortCameras(context.Rendering.Cameras);
+        foreach (var camera in _cameras) DrawCamera(context, camera, letterbox);
+
+        _batch.Clear();
+        Stats.Objects += _worldText.Draw(context.Rendering, _cameras, _text, Fonts.Regular, letterbox.Scale);
+        Stats.Objects += _ui.Draw(context, letterbox.Scale);
+        Overlay.Draw(Stats, deltaSeconds, _painter, _text, Fonts.Regular, letterbox.Scale);
+
+        _device.Viewport = new Viewport(letterbox.Viewport);
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = _uiRasterizer;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        Stats.DrawCalls += _batch.Flush(_device, _uiEffect, letterbox);
+        _device.ScissorRectangle = full.Bounds;
+    }
+
+    private void DrawCamera(EngineContext context, Camera camera, in Letterbox letterbox)
+    {
+        var area = letterbox.ReferenceToWindow(camera.PixelRect);
+        if (area.Width <= 0 || area.Height <= 0) return;
+        _device.Viewport = new Viewport(area) { MinDepth = 0, MaxDepth = 1 };
+        switch (camera.Clear) {
+            case CameraClear.SolidColor:
+                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Colors.Straight(camera.Background with { A = 1 }), 1f, 0);
+                break;
+            case CameraClear.Depth:
+                _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaColor.Black, 1f, 0);
+                break;
+        }
+        Stats.DrawCalls += _world.Draw(context, camera);
+        Stats.Objects += _world.ObjectsDrawn;
+    }
+
+    private void SortCameras(ComponentSet<Camera> cameras)
+    {
+        _cameras.Clear();
+        foreach (var camera in cameras) _cameras.Add(camera);
+        _cameras.Sort(ByDepth);
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _uiEffect.Dispose();
+        _uiRasterizer.Dispose();
+        Fonts.Dispose();
+        Textures.Dispose();
+        _atlas.Dispose();
+    }
+}

@@ -1,0 +1,259 @@
+using Ironline.Engine.Desktop.Graphics;
+using Ironline.Engine.Desktop.Ui;
+using Microsoft.Xna.Framework.Graphics;
+using Num = System.Numerics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Ironline.Engine.Desktop.World;
+
+/// <summary>
+/// Draws what one camera sees: solid meshes grouped by <see cref="WorldBatchKey"/> (one call per group), then
+/// transparent meshes, sprites and particle bursts from back to front, merging neighbours that share a key.
+/// Meshes are lit by up to three directional lights plus the first light's ambient term.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => {
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0) return c;
+        c = b.Distance.CompareTo(a.Distance);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    private readonly GraphicsDevice _device;
+    private readonly TextureCache _textures;
+    private readonly ShapeAtlas _atlas;
+    private readonly PrimitiveMesh[] _meshes;
+    private readonly BasicEffect _lit;
+    private readonly BasicEffect _unlit;
+    private readonly MeshBatcher _batcher = new();
+    private readonly Dictionary<WorldBatchKey, int> _bucketIndex = new();
+    private readonly List<Bucket> _buckets = new();
+    private readonly List<TransparentItem> _transparent = new();
+    private int _usedBuckets;
+
+    public WorldRenderer(GraphicsDevice device, TextureCache textures, ShapeAtlas atlas)
+    {
+        _device = device;
+        _textures = textures;
+        _atlas = atlas;
+        var types = Enum.GetValues<PrimitiveType>();
+        _meshes = new PrimitiveMesh[types.Length];
+        foreach (var type in types) _meshes[(int)type] = PrimitiveMeshes.Build(type);
+        _lit = new BasicEffect(device) { LightingEnabled = true, PreferPerPixelLighting = true, TextureEnabled = true, VertexColorEnabled = true };
+        _unlit = new BasicEffect(device) { LightingEnabled = false, TextureEnabled = true, VertexColorEnabled = true };
+    }
+
+    /// <summary>Things drawn by the last <see cref="Draw"/>.</summary>
+    public int ObjectsDrawn { get; private set; }
+
+    /// <summary>Draws the camera's view into the current viewport; returns the number of draw calls.</summary>
+    public int Draw(EngineContext context, Camera camera)
+    {
+        ObjectsDrawn = 0;
+        var view = Colors.ToXna(camera.ViewMatrix);
+        var projection = Colors.ToXna(camera.ProjectionMatrix);
+        foreach (var effect in (ReadOnlySpan<BasicEffect>)[_lit, _unlit]) {
+            effect.World = Microsoft.Xna.Framework.Matrix.Identity;
+            effect.View = view;
+            effect.Projection = projection;
+        }
+        SetLights(context.Rendering.Lights);
+        Collect(context.Rendering, camera);
+
+        int calls = 0;
+        _device.BlendState = BlendState.Opaque;
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.RasterizerState = RasterizerState.CullCounterClockwise;
+        _device.SamplerStates[0] = SamplerState.LinearWrap;
+        for (int b = 0; b < _usedBuckets; b++) calls += DrawBucket(_buckets[b]);
+
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.DepthRead;
+        _device.RasterizerState = RasterizerState.CullNone;
+        calls += DrawTransparent(camera);
+        return calls;
+    }
+
+    private void SetLights(ComponentSet<Light> lights)
+    {
+        var slots = (ReadOnlySpan<DirectionalLight>)[_lit.DirectionalLight0, _lit.DirectionalLight1, _lit.DirectionalLight2];
+        for (int i = 0; i < slots.Length; i++) {
+            var slot = slots[i];
+            slot.Enabled = i < lights.Count;
+            if (!slot.Enabled) continue;
+            var light = lights[i];
+            var direction = light.Direction;
+            slot.Direction = XnaVector3.Normalize(new XnaVector3(direction.X, direction.Y, direction.Z));
+            slot.DiffuseColor = Colors.Rgb(light.Color) * light.Intensity;
+            slot.SpecularColor = Colors.Rgb(light.Color) * (0.15f * light.Intensity);
+        }
+        // Without a light the scene shows its plain colours rather than going black.
+        _lit.AmbientLightColor = lights.Count > 0 ? Colors.Rgb(lights[0].Ambient) : XnaVector3.One;
+        _lit.SpecularPower = 24f;
+    }
+
+    private void Collect(RenderRegistry registry, Camera camera)
+    {
+        for (int b = 0; b < _usedBuckets; b++) _buckets[b].Meshes.Clear();
+        _usedBuckets = 0;
+        _bucketIndex.Clear();
+        _transparent.Clear();
+        var cameraPosition = camera.Transform.Position;
+        int mask = camera.CullingMask;
+
+        foreach (var renderer in registry.Meshes) {
+            if (!Visible(renderer, mask) || renderer.Material is not { } material) continue;
+            var key = KeyOf(material);
+            if (material.Transparent) {
+                _transparent.Add(new TransparentItem(renderer, key, Distance(renderer.Transform, cameraPosition), 0, _transparent.Count));
+                continue;
+            }
+            if (!_bucketIndex.TryGetValue(key, out int index)) {
+                index = _usedBuckets++;
+                if (index == _buckets.Count) _buckets.Add(new Bucket());
+                _buckets[index].Key = key;
+                _bucketIndex.Add(key, index);
+            }
+            _buckets[index].Meshes.Add(renderer);
+        }
+        foreach (var sprite in registry.Sprites) {
+            if (!Visible(sprite, mask) || sprite.Sprite == null && sprite.Color.A <= 0) continue;
+            var texture = sprite.Sprite == null ? _textures.White : _textures.Get(sprite.Sprite.Texture);
+            var key = new WorldBatchKey(texture, XnaVector3.Zero, Unlit: true);
+            _transparent.Add(new TransparentItem(sprite, key, Distance(sprite.Transform, cameraPosition), sprite.SortingOrder, _transparent.Count));
+        }
+        foreach (var burst in registry.Particles) {
+            if (!Visible(burst, mask) || burst.AliveCount == 0) continue;
+            var key = new WorldBatchKey(_atlas.Texture, XnaVector3.Zero, Unlit: true);
+            _transparent.Add(new TransparentItem(burst, key, Distance(burst.Transform, cameraPosition), 0, _transparent.Count));
+        }
+        _transparent.Sort(BackToFront);
+    }
+
+    private int DrawBucket(Bucket bucket)
+    {
+        foreach (var renderer in bucket.Meshes) AddMesh(renderer);
+        return Flush(bucket.Key);
+    }
+
+    private int DrawTransparent(Camera camera)
+    {
+        int calls = 0;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var back = -camera.Transform.Forward;
+        for (int i = 0; i < _transparent.Count; i++) {
+            var item = _transparent[i];
+            switch (item.Component) {
+                case MeshRenderer mesh: AddMesh(mesh); break;
+                case SpriteRenderer sprite: AddSprite(sprite, right, up, back); break;
+                case ParticleBurst burst: AddParticles(burst, right, up, back); break;
+            }
+            bool last = i + 1 == _transparent.Count || _transparent[i + 1].Key != item.Key;
+            if (last) calls += Flush(item.Key);
+        }
+        return calls;
+    }
+
+    private void AddMesh(MeshRenderer renderer)
+    {
+        var material = renderer.Material;
+        var mesh = _meshes[Math.Clamp((int)renderer.Mesh, 0, _meshes.Length - 1)];
+        _batcher.AddMesh(mesh, renderer.Transform.LocalToWorld, Colors.Premultiplied(material.Color));
+        ObjectsDrawn++;
+    }
+
+    private void AddSprite(SpriteRenderer renderer, Num.Vector3 cameraRight, Num.Vector3 cameraUp, Num.Vector3 towardsCamera)
+    {
+        var t = renderer.Transform;
+        var scale = t.LossyScale;
+        Num.Vector3 right, up, normal;
+        if (renderer.Billboard) {
+            right = cameraRight * (renderer.Width * scale.X);
+            up = cameraUp * (renderer.Height * scale.Y);
+            normal = towardsCamera;
+        } else {
+            right = t.Right * (renderer.Width * scale.X);
+            up = t.Up * (renderer.Height * scale.Y);
+            normal = -t.Forward;
+        }
+        var centre = t.Position;
+        var (uvMin, uvMax) = SpriteUv(renderer.Sprite);
+        _batcher.AddQuad(centre - right * 0.5f + up * 0.5f, centre + right * 0.5f + up * 0.5f, centre - right * 0.5f - up * 0.5f,
+            centre + right * 0.5f - up * 0.5f, normal, uvMin, uvMax, Colors.Premultiplied(renderer.Color));
+        ObjectsDrawn++;
+    }
+
+    private void AddParticles(ParticleBurst burst, Num.Vector3 cameraRight, Num.Vector3 cameraUp, Num.Vector3 towardsCamera)
+    {
+        _atlas.Quarter(0, out float u0, out float v0, out _, out _);
+        _atlas.Quarter(3, out _, out _, out float u1, out float v1);
+        var uvMin = new XnaVector2(u0, v0);
+        var uvMax = new XnaVector2(u1, v1);
+        foreach (ref readonly var p in burst.Alive) {
+            float half = burst.SizeAt(p) * 0.5f;
+            var r = cameraRight * half;
+            var u = cameraUp * half;
+            _batcher.AddQuad(p.Position - r + u, p.Position + r + u, p.Position - r - u, p.Position + r - u, towardsCamera, uvMin, uvMax,
+                Colors.Premultiplied(burst.ColorAt(p)));
+        }
+        ObjectsDrawn++;
+    }
+
+    private (XnaVector2 Min, XnaVector2 Max) SpriteUv(Sprite? sprite)
+    {
+        if (sprite?.Region is not { } region) return (XnaVector2.Zero, XnaVector2.One);
+        var texture = _textures.Get(sprite.Texture);
+        return (new XnaVector2(region.X / texture.Width, region.Y / texture.Height),
+            new XnaVector2(region.XMax / texture.Width, region.YMax / texture.Height));
+    }
+
+    private int Flush(in WorldBatchKey key)
+    {
+        var effect = key.Unlit ? _unlit : _lit;
+        effect.Texture = key.Texture;
+        if (!key.Unlit) effect.EmissiveColor = key.Emissive;
+        return _batcher.Flush(_device, effect);
+    }
+
+    private WorldBatchKey KeyOf(Material material)
+    {
+        var texture = material.Texture == null ? _textures.White : _textures.Get(material.Texture);
+        return new WorldBatchKey(texture, material.Unlit ? XnaVector3.Zero : EmissiveTerm(material), material.Unlit);
+    }
+
+    /// <summary>
+    /// The lit shader multiplies its emissive term by the surface colour, so the term is the emission divided by that
+    /// colour (a surface with no red cannot glow red; it glows as close as its colour allows).
+    /// </summary>
+    private static XnaVector3 EmissiveTerm(Material material)
+    {
+        var e = material.Emission;
+        var c = material.Color;
+        if (e.R <= 0 && e.G <= 0 && e.B <= 0) return XnaVector3.Zero;
+        return new XnaVector3(Divide(e.R, c.R), Divide(e.G, c.G), Divide(e.B, c.B));
+
+        static float Divide(float emission, float colour) => Math.Min(emission / Math.Max(colour, 0.05f), 20f);
+    }
+
+    private static bool Visible(Component c, int cullingMask) => (cullingMask & (1 << (c.GameObject.Layer & 31))) != 0;
+
+    private static float Distance(Transform t, Num.Vector3 cameraPosition) => Num.Vector3.DistanceSquared(t.Position, cameraPosition);
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _unlit.Dispose();
+    }
+
+    private sealed class Bucket
+    {
+        public WorldBatchKey Key;
+        public readonly List<MeshRenderer> Meshes = new();
+    }
+
+    private readonly record struct TransparentItem(Component Component, WorldBatchKey Key, float Distance, int SortingOrder, int Sequence);
+}
