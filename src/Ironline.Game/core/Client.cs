@@ -89,7 +89,18 @@ public sealed class Client : Behaviour
             var db = new JsonLiteDB();
             db.Load(LoadDataDocument());
             var save = ReadSaveDocument();
-            AsyncChain.ForEachAsync<BaseModule>(_modList, (module, next) => module.Init(db, save, next), () => allReady = true);
+            AsyncChain.ForEachAsync<BaseModule>(_modList, (module, next) =>
+            {
+                // A module may go on from a later callback, outside this frame: its failure must still end the start-up.
+                try
+                {
+                    module.Init(db, save, next);
+                }
+                catch (Exception e)
+                {
+                    _exception ??= e;
+                }
+            }, () => allReady = true);
         }
         catch (Exception e)
         {
