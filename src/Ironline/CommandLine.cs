@@ -1,5 +1,8 @@
 using System.Globalization;
 using Ironline.Engine;
+using Ironline.Engine.Desktop;
+using Ironline.Engine.Desktop.Demo;
+using Ironline.Engine.Desktop.Window;
 using Ironline.Game.Launch;
 
 namespace Ironline;
@@ -15,7 +18,27 @@ internal static class CommandLine
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        return options.Headless ? RunHeadless(options) : RunHeadless(options);
+        return options.Headless ? RunHeadless(options) : RunDesktop(options);
+    }
+
+    private static int RunDesktop(LaunchOptions options)
+    {
+        if (options.DataDir != null) GamePaths.Override = Path.GetFullPath(options.DataDir);
+        var host = new DesktopHost(new DesktopOptions {
+            WindowWidth = options.Window?.Width ?? DesktopOptions.DefaultWindowWidth,
+            WindowHeight = options.Window?.Height ?? DesktopOptions.DefaultWindowHeight,
+            FullScreen = options.FullScreen,
+            ScreenshotPath = options.Screenshot,
+            Frames = options.Frames ?? (options.Screenshot != null ? 1 : null),
+            ShowOverlay = options.Demo,
+        });
+        if (options.Demo) {
+            DemoScene.Register(host);
+            host.Context.Scenes.LoadScene(DemoScene.Name);
+        } else {
+            new GameObject("Launcher").AddComponent<Launcher>();
+        }
+        return host.Run();
     }
 
     private static int RunHeadless(LaunchOptions options)

@@ -5,13 +5,16 @@ namespace Ironline;
 /// <summary>The command line: <c>--headless</c>, <c>--frames N</c>, <c>--data-dir DIR</c>, and the window switches.</summary>
 internal sealed record LaunchOptions
 {
-    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--screenshot FILE]";
+    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--screenshot FILE] [--demo]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? DataDir { get; init; }
     public string? Screenshot { get; init; }
     public (int Width, int Height)? Window { get; init; }
+    public bool FullScreen { get; init; }
+    /// <summary>Opens the desktop backend's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
 
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
@@ -22,6 +25,8 @@ internal sealed record LaunchOptions
             string? Next() => i + 1 < args.Length ? args[++i] : null;
             switch (a) {
                 case "--headless": o = o with { Headless = true }; break;
+                case "--fullscreen": o = o with { FullScreen = true }; break;
+                case "--demo": o = o with { Demo = true }; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = "--frames needs a positive number"; return null; }
                     o = o with { Frames = n };
