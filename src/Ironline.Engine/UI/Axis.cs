@@ -1,0 +1,3 @@
+namespace Ironline.Engine;
+
+public enum Axis { Horizontal, Vertical }

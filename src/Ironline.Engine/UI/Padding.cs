@@ -1,0 +1,13 @@
+namespace Ironline.Engine;
+
+/// <summary>Space kept free inside a layout group's edges, in canvas units.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public static Padding All(float value) => new(value, value, value, value);
+
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+
+    internal float Start(int axis) => axis == 0 ? Left : Top;
+    internal float Total(int axis) => axis == 0 ? Horizontal : Vertical;
+}
