@@ -5,7 +5,7 @@ namespace Ironline.Engine;
 /// <see cref="Interactable"/> or does not <see cref="BlocksRaycasts"/> turns that off for everything below it, unless a
 /// group below sets <see cref="IgnoreParentGroups"/>.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IHasAlpha
 {
     private float _alpha = 1f;
 

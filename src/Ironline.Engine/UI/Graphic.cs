@@ -6,7 +6,7 @@ namespace Ironline.Engine;
 /// <see cref="DrawColor"/> with its alpha multiplied by <see cref="InheritedAlpha"/>, clipped to <see cref="ClipRect"/>
 /// when <see cref="IsClipped"/>.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorable
 {
     private Color _color = Color.White;
     private bool _raycastTarget = true;
