@@ -15,7 +15,7 @@ public sealed class Sequence : Tween
     private int _cursor;
     private bool _passBackwards;
 
-    internal Sequence() : base(0f) => SetEase(Ease.Linear);
+    internal Sequence() : base(0f) => ApplyEase(Ease.Linear);
 
     /// <summary>Places the tween after everything already in the sequence.</summary>
     public Sequence Append(Tween tween) => Place(Duration, tween);
@@ -68,10 +68,10 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    internal override void SetLoops(int count, LoopType type)
+    internal override void ApplyLoops(int count, LoopType type)
     {
         if (type == LoopType.Incremental) throw new ArgumentException("A sequence loops by restart or yoyo", nameof(type));
-        base.SetLoops(count, type);
+        base.ApplyLoops(count, type);
     }
 
     private Sequence Place(float time, Tween tween)

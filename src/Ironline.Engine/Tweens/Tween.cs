@@ -190,7 +190,7 @@ public abstract class Tween
         Parent = sequence;
     }
 
-    internal void SetDelay(float seconds)
+    internal void ApplyDelay(float seconds)
     {
         EnsureNotNested();
         if (!(seconds >= 0) || float.IsPositiveInfinity(seconds))
@@ -199,15 +199,15 @@ public abstract class Tween
         Delay = seconds;
     }
 
-    internal void SetEase(Ease ease)
+    internal void ApplyEase(Ease ease)
     {
         Ease = ease;
         _customEase = null;
     }
 
-    internal void SetEase(Func<float, float> curve) => _customEase = curve ?? throw new ArgumentNullException(nameof(curve));
+    internal void ApplyEase(Func<float, float> curve) => _customEase = curve ?? throw new ArgumentNullException(nameof(curve));
 
-    internal virtual void SetLoops(int count, LoopType type)
+    internal virtual void ApplyLoops(int count, LoopType type)
     {
         EnsureNotNested();
         if (count < 1 && count != -1)

@@ -39,17 +39,16 @@ public static partial class TweenExtensions
     public static Tweener<Vector3> DOScale(this Transform transform, float endValue, float duration) =>
         transform.DOScale(new Vector3(endValue), duration);
 
-    /// <summary>Turns to world Euler angles (degrees). <see cref="RotateMode.FastBeyond360"/> turns through the angles as given, so a relative 360 is a full spin.</summary>
-    public static Tween DORotate(this Transform transform, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
-        mode == RotateMode.Fast
-            ? transform.DORotateQuaternion(MathUtil.FromEuler(endEuler), duration)
-            : Add(transform, new Vector3Tweener(() => transform.EulerAngles, v => transform.EulerAngles = v, endEuler, duration));
+    /// <summary>
+    /// Turns to world Euler angles (degrees): the short way by default; <see cref="RotateMode.FastBeyond360"/> turns
+    /// through the angles as given, so a relative 360 is a full spin.
+    /// </summary>
+    public static Tweener<Vector3> DORotate(this Transform transform, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
+        Add(transform, new EulerTweener(() => transform.EulerAngles, v => transform.EulerAngles = v, endEuler, duration, mode));
 
     /// <inheritdoc cref="DORotate"/>
-    public static Tween DOLocalRotate(this Transform transform, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
-        mode == RotateMode.Fast
-            ? transform.DOLocalRotateQuaternion(MathUtil.FromEuler(endEuler), duration)
-            : Add(transform, new Vector3Tweener(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, endEuler, duration));
+    public static Tweener<Vector3> DOLocalRotate(this Transform transform, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
+        Add(transform, new EulerTweener(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, endEuler, duration, mode));
 
     public static Tweener<Quaternion> DORotateQuaternion(this Transform transform, Quaternion endValue, float duration) =>
         Add(transform, new QuaternionTweener(() => transform.Rotation, q => transform.Rotation = q, endValue, duration));

@@ -6,27 +6,27 @@ public static class TweenSettings
     /// <summary>Waits this many seconds before the first loop (also inside a sequence).</summary>
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
-        tween.SetDelay(seconds);
+        tween.ApplyDelay(seconds);
         return tween;
     }
 
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
-        tween.SetEase(ease);
+        tween.ApplyEase(ease);
         return tween;
     }
 
     /// <summary>Eases with a curve of your own: progress 0..1 in, eased progress out.</summary>
     public static T SetEase<T>(this T tween, Func<float, float> curve) where T : Tween
     {
-        tween.SetEase(curve);
+        tween.ApplyEase(curve);
         return tween;
     }
 
     /// <summary>Plays <paramref name="count"/> times (-1 forever).</summary>
     public static T SetLoops<T>(this T tween, int count, LoopType type = LoopType.Restart) where T : Tween
     {
-        tween.SetLoops(count, type);
+        tween.ApplyLoops(count, type);
         return tween;
     }
 

@@ -6,9 +6,10 @@ namespace Ironline.Engine;
 internal enum VibrationChannel { LocalPosition, LocalRotation, LocalScale }
 
 /// <summary>
-/// A shake or punch: an offset that runs through key offsets (starting and ending at zero) and is added to the
-/// transform as a change each frame, so it works on top of anything else moving the same transform (a camera that
-/// follows and shakes). Killed early, it takes its remaining offset back out so nothing stays displaced.
+/// A shake or punch: an offset that runs through key offsets (starting and ending at zero) on top of a base value.
+/// The base is what the transform held before the offset; whatever else writes the transform (a script, a move
+/// tween) becomes the new base on the axes it wrote, so a camera can follow and shake at once and still end exactly
+/// where the other writers put it. Killed early, the shake takes its offset back out.
 /// </summary>
 internal sealed class VibrationTween : Tween
 {
@@ -16,14 +17,18 @@ internal sealed class VibrationTween : Tween
     private readonly VibrationChannel _channel;
     private readonly Func<Vector3[]> _makeKeys;
     private Vector3[] _keys = [Vector3.Zero, Vector3.Zero];
-    private Vector3 _applied;
+    private bool _applied;
+    private Vector3 _base;
+    private Vector3 _written;
+    private Quaternion _baseRotation;
+    private Quaternion _writtenRotation;
 
     public VibrationTween(Transform transform, VibrationChannel channel, float duration, Func<Vector3[]> makeKeys) : base(duration)
     {
         _transform = transform;
         _channel = channel;
         _makeKeys = makeKeys;
-        SetEase(Ease.Linear);
+        ApplyEase(Ease.Linear);
     }
 
     private protected override void Startup() => _keys = _makeKeys();
@@ -32,7 +37,7 @@ internal sealed class VibrationTween : Tween
 
     private protected override void OnKilled()
     {
-        if (_applied != Vector3.Zero && !TargetIsDead) ApplyOffset(Vector3.Zero);
+        if (_applied && !TargetIsDead) ApplyOffset(Vector3.Zero);
     }
 
     private Vector3 OffsetAt(float progress)
@@ -45,18 +50,33 @@ internal sealed class VibrationTween : Tween
 
     private void ApplyOffset(Vector3 offset)
     {
-        var previous = _applied;
-        _applied = offset;
         switch (_channel) {
             case VibrationChannel.LocalPosition:
-                _transform.LocalPosition += offset - previous;
+                _transform.LocalPosition = NextValue(_transform.LocalPosition, offset);
+                _written = _transform.LocalPosition;
                 break;
             case VibrationChannel.LocalScale:
-                _transform.LocalScale += offset - previous;
+                _transform.LocalScale = NextValue(_transform.LocalScale, offset);
+                _written = _transform.LocalScale;
                 break;
             case VibrationChannel.LocalRotation:
-                _transform.LocalRotation = _transform.LocalRotation * Quaternion.Inverse(MathUtil.FromEuler(previous)) * MathUtil.FromEuler(offset);
+                var current = _transform.LocalRotation;
+                if (!_applied || current != _writtenRotation) _baseRotation = current;
+                _transform.LocalRotation = _baseRotation * MathUtil.FromEuler(offset);
+                _writtenRotation = _transform.LocalRotation;
                 break;
         }
+        _applied = true;
+    }
+
+    /// <summary>The base plus the offset, where each axis someone else changed since the last write becomes the new base.</summary>
+    private Vector3 NextValue(Vector3 current, Vector3 offset)
+    {
+        if (!_applied) _base = current;
+        else _base = new Vector3(
+            current.X == _written.X ? _base.X : current.X,
+            current.Y == _written.Y ? _base.Y : current.Y,
+            current.Z == _written.Z ? _base.Z : current.Z);
+        return _base + offset;
     }
 }
