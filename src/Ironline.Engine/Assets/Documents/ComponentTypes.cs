@@ -35,7 +35,7 @@ public static class ComponentTypes
         if (_byFullName.TryGetValue(name, out var full)) return full;
         if (!_byShortName.TryGetValue(name, out var matches)) return null;
         if (matches.Count == 1) return matches[0];
-        error = $"the name is ambiguous: {string.Join(" and ", matches.Select(t => t.FullName))}; write the full name";
+        error = $"the name is ambiguous: {string.Join(" and ", matches.Select(t => t.FullName).Order(StringComparer.Ordinal))}; write the full name";
         return null;
     }
 

@@ -39,10 +39,10 @@ internal static class ValueParser
         if (type == typeof(Sprite)) return new ConstantValue(SpriteValue(json, scope, where));
         if (type == typeof(Prefab)) return new ConstantValue(scope.PrefabAsset(ReadText(json, scope, where)!, where));
         if (type == typeof(AudioClip)) return new ConstantValue(scope.ClipAsset(ReadText(json, scope, where)!, where));
-        if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type) || type.IsInterface)
-            return scope.Reference(type, json, where);
         if (type.IsArray && type.GetArrayRank() == 1) return Sequence(typeof(ArrayValue<>), type.GetElementType()!, json, scope, where);
         if (ListElement(type) is { } element) return Sequence(typeof(ListValue<>), element, json, scope, where);
+        if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type) || type.IsInterface)
+            return scope.Reference(type, json, where);
         if (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null) return PlainObject(type, json, scope, where);
         throw scope.Error(where, $"a {type.Name} cannot be set from a document");
     }

@@ -1,0 +1,3 @@
+namespace Ironline.Engine.Tests.Assets.Twins.Right;
+
+public sealed class DocTwin : Component;
