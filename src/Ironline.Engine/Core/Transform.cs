@@ -165,6 +165,7 @@ public class Transform : Component
         }
         MarkDirty();
         OnParentChanged();
+        go.Context.Physics.HierarchyChanged(go);
         go.RefreshActive(parent == null || parent.GameObject.ActiveInHierarchy);
     }
 

@@ -18,7 +18,6 @@ public abstract class Collider : Component
     private int _settingsVersion;
     private int _shapeSettingsVersion = -1;
     private Vector3 _lastCenter;
-    private bool _hasLastCenter;
 
     public bool IsTrigger { get; set; }
 
@@ -69,17 +68,19 @@ public abstract class Collider : Component
 
     internal abstract WorldShape BuildWorldShape(in Matrix4x4 localToWorld);
 
-    /// <summary>How far the shape moved since the previous step; zero on its first step or after a teleport.</summary>
+    /// <summary>How far the shape moved since the previous step (or since it was anchored).</summary>
     internal Vector3 AdvanceSweep(Vector3 center)
     {
-        var motion = _hasLastCenter ? center - _lastCenter : Vector3.Zero;
+        var motion = center - _lastCenter;
         _lastCenter = center;
-        _hasLastCenter = true;
         return motion;
     }
 
-    /// <summary>Makes the next step treat the current place as the start, so a jump is not swept.</summary>
-    internal void ResetSweep() => _hasLastCenter = false;
+    /// <summary>Queued to be anchored at the start of the next step.</summary>
+    internal bool AnchorPending { get; set; }
+
+    /// <summary>Takes the current place as where the next sweep starts.</summary>
+    internal void Anchor() => _lastCenter = WorldShape.Center;
 
     private protected void SettingsChanged() => _settingsVersion++;
 

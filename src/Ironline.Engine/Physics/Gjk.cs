@@ -10,6 +10,8 @@ internal static class Gjk
 {
     private const int MaxIterations = 32;
     private const float RelativeTolerance = 1e-5f;
+    /// <summary>Shapes this close count as touching, so float noise on a shared face cannot flip the answer.</summary>
+    private const float Skin = 1e-5f;
 
     /// <summary>
     /// True when the core of <paramref name="a"/>, swept from its place to its place plus <paramref name="sweep"/>,
@@ -17,7 +19,7 @@ internal static class Gjk
     /// </summary>
     public static bool WithinDistance(in WorldShape a, Vector3 sweep, in WorldShape b, float margin)
     {
-        float margin2 = margin * margin;
+        float margin2 = (margin + Skin) * (margin + Skin);
         var v = a.Center - b.Center;
         if (v.LengthSquared() <= margin2) return true;
         var simplex = new Simplex();
@@ -32,7 +34,8 @@ internal static class Gjk
             var next = simplex.ClosestToOrigin();
             float nextSquared = next.LengthSquared();
             if (simplex.Count == 4 || nextSquared <= margin2) return true;
-            if (nextSquared >= vv) return false;
+            // No progress means converged; the first v is the centres' difference, not a simplex point, so it is no measure.
+            if (i > 0 && nextSquared >= vv) return false;
             v = next;
         }
         return false;

@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
     private readonly ContactTracker _contacts = new();
     private readonly LayerCollisionMatrix _layers = new();
     private readonly List<Collider> _rebinding = new();
+    /// <summary>Colliders new to the world or teleported: their next sweep starts where the next step finds them.</summary>
+    private readonly List<Collider> _anchoring = new();
 
     internal PhysicsWorld(EngineContext context) => Context = context;
 
@@ -45,6 +47,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         _contacts.BeginStep();
+        AnchorNewcomers();
         MoveBodies(dt);
         GatherProxies();
         _candidates.Clear();
@@ -60,6 +63,24 @@ public sealed partial class PhysicsWorld
         _contacts.EndStep();
         _broadPhase.Clear();
         _contacts.Dispatch();
+    }
+
+    /// <summary>Before bodies move, so a body's first step by velocity is swept like every other.</summary>
+    private void AnchorNewcomers()
+    {
+        for (int i = 0; i < _anchoring.Count; i++) {
+            var collider = _anchoring[i];
+            collider.AnchorPending = false;
+            if (collider.IsActiveAndEnabled) collider.Anchor();
+        }
+        _anchoring.Clear();
+    }
+
+    internal void Anchor(Collider collider)
+    {
+        if (collider.AnchorPending) return;
+        collider.AnchorPending = true;
+        _anchoring.Add(collider);
     }
 
     private void MoveBodies(float dt)
@@ -88,7 +109,7 @@ public sealed partial class PhysicsWorld
     internal void Register(Collider collider)
     {
         _colliders.Add(collider);
-        collider.ResetSweep();
+        Anchor(collider);
         Bind(collider);
     }
 
@@ -114,6 +135,16 @@ public sealed partial class PhysicsWorld
         _bodies.Remove(body);
         _rebinding.AddRange(body.Attached);
         for (int i = 0; i < _rebinding.Count; i++) Bind(_rebinding[i]);
+        _rebinding.Clear();
+    }
+
+    /// <summary>An object moved in the hierarchy: its colliders may now belong to another body.</summary>
+    internal void HierarchyChanged(GameObject go)
+    {
+        if (_bodies.Count == 0) return;
+        go.GetComponentsInChildren(_rebinding);
+        for (int i = 0; i < _rebinding.Count; i++)
+            if (_rebinding[i].IsActiveAndEnabled) Bind(_rebinding[i]);
         _rebinding.Clear();
     }
 

@@ -27,7 +27,7 @@ public sealed class Rigidbody : Component
     public void Teleport(Vector3 position)
     {
         Transform.Position = position;
-        for (int i = 0; i < Attached.Count; i++) Attached[i].ResetSweep();
+        for (int i = 0; i < Attached.Count; i++) Context.Physics.Anchor(Attached[i]);
     }
 
     protected override void OnEnable() => Context.Physics.Register(this);
