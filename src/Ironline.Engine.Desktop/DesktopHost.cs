@@ -1,3 +1,4 @@
+using Ironline.Engine.Desktop.Audio;
 using Ironline.Engine.Desktop.Graphics;
 using Ironline.Engine.Desktop.Window;
 
@@ -12,16 +13,20 @@ public sealed class DesktopHost
 {
     private readonly DesktopOptions _options;
     private readonly Func<string, Stream?> _openAsset;
+    private readonly SoundEffectBackend _sound = new();
 
-    /// <param name="openAsset">Opens an asset (texture, font) by path; null when it does not exist.</param>
-    public DesktopHost(DesktopOptions? options = null, Func<string, Stream?>? openAsset = null)
+    /// <param name="engine">Engine settings; the screen is always the reference portrait size.</param>
+    /// <param name="openAsset">Opens an asset (texture, font) by path, null when it does not exist; by default the
+    /// context's assets (overrides first, then the built-in folder).</param>
+    public DesktopHost(DesktopOptions? options = null, EngineOptions? engine = null, Func<string, Stream?>? openAsset = null)
     {
         _options = options ?? new DesktopOptions();
-        _openAsset = openAsset ?? OpenFromAssetsFolder;
-        Context = new EngineContext(new SystemClock(), new EngineOptions {
+        Context = new EngineContext(new SystemClock(), (engine ?? new EngineOptions()) with {
             ScreenWidth = Letterbox.ReferenceWidth,
             ScreenHeight = Letterbox.ReferenceHeight,
         });
+        Context.Audio.Backend = new DeviceFallbackAudioBackend(_sound);
+        _openAsset = openAsset ?? OpenFromContextAssets;
     }
 
     public EngineContext Context { get; }
@@ -34,13 +39,15 @@ public sealed class DesktopHost
     {
         Context.MakeCurrent();
         using var window = new DesktopWindow(Context, _options, _openAsset, GeneratedTextures);
-        window.Run();
+        try {
+            window.Run();
+        } finally {
+            Context.Audio.Backend = new SilentAudioBackend();
+            _sound.Dispose();
+        }
         return window.Failure == null ? 0 : 1;
     }
 
-    private static Stream? OpenFromAssetsFolder(string path)
-    {
-        string full = Path.Combine(AppContext.BaseDirectory, "Assets", path);
-        return File.Exists(full) ? File.OpenRead(full) : null;
-    }
+    private Stream? OpenFromContextAssets(string path) =>
+        Context.Assets.Exists(path) && Context.Assets.LoadBytes(path) is { } bytes ? new MemoryStream(bytes, writable: false) : null;
 }

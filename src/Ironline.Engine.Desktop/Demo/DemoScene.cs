@@ -14,6 +14,7 @@ public static class DemoScene
     public const string CheckerTexture = "Demo/checker.png";
     public const string StripeTexture = "Demo/stripes.png";
     public const string MissingTexture = "Demo/missing.png";
+    public const string PanelTexture = "Demo/panel.png";
 
     public const int MeshColumns = 10;
     public const int MeshRows = 10;
@@ -24,6 +25,7 @@ public static class DemoScene
             ((x / 8 + y / 8) & 1) == 0 ? new Color(0.95f, 0.95f, 0.9f) : new Color(0.25f, 0.3f, 0.45f));
         host.GeneratedTextures[StripeTexture] = new GeneratedTexture(64, 64, static (x, y) =>
             ((x + y) / 6 & 1) == 0 ? new Color(1f, 0.8f, 0.2f) : new Color(0.9f, 0.35f, 0.1f));
+        host.GeneratedTextures[PanelTexture] = new GeneratedTexture(64, 64, static (x, y) => PanelPixel(x, y));
         host.Context.Scenes.Register(Name, _ => Build());
     }
 
@@ -48,6 +50,18 @@ public static class DemoScene
 
         BuildMeshField();
         BuildEffects();
+        DemoUi.Build();
+    }
+
+    /// <summary>A framed tile for nine-slicing: a light rim 24 texels wide around a soft centre, corners rounded.</summary>
+    private static Color PanelPixel(int x, int y)
+    {
+        float dx = Math.Max(0, Math.Max(16 - x, x - 47)), dy = Math.Max(0, Math.Max(16 - y, y - 47));
+        float outside = MathF.Sqrt(dx * dx + dy * dy) - 15f;
+        if (outside > 1f) return Color.Clear;
+        float edge = Math.Min(Math.Min(x, 63 - x), Math.Min(y, 63 - y));
+        float shade = edge < 6 ? 1f : edge < 10 ? 0.75f : 0.9f - y / 200f;
+        return new Color(shade, shade, shade, Math.Clamp(1f - outside, 0f, 1f));
     }
 
     private static void BuildMeshField()

@@ -1,11 +1,10 @@
 using System.Globalization;
-using Ironline.Engine.Desktop.Text;
+using Ironline.Engine.Desktop.Typesetting;
 using Ironline.Engine.Desktop.Ui;
-using FontStashSharp;
 
 namespace Ironline.Engine.Desktop.Diagnostics;
 
-using Color = Microsoft.Xna.Framework.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 /// <summary>
 /// The F3 panel: frame time, draw calls, objects drawn and bytes allocated per frame. Its text is rebuilt four times
@@ -14,13 +13,16 @@ using Color = Microsoft.Xna.Framework.Color;
 public sealed class DebugOverlay
 {
     private const double RefreshSeconds = 0.25;
+    // Below a typical header bar, so the panel hides little of the game's own UI.
+    private const float Left = 140, Top = 350;
     private readonly TextBlock _block = new();
     private string _text = "";
+    private RichText _rich = RichText.Empty;
     private double _sinceRefresh = double.MaxValue;
 
     public bool Visible { get; set; }
 
-    public void Draw(FrameStats stats, double deltaSeconds, UiPainter painter, TextPainter text, FontSystem font, float pixelScale)
+    public void Draw(FrameStats stats, double deltaSeconds, UiPainter painter, TextPainter text, FontFace font, float pixelScale)
     {
         if (!Visible) return;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -31,11 +33,12 @@ public sealed class DebugOverlay
                 $"frame {stats.FrameMilliseconds:0.00} ms\ndraw calls {stats.LastDrawCalls}\nobjects {stats.LastObjects}\nalloc {stats.AllocatedBytes} B/frame");
         }
         const float fontSize = 30f;
-        _block.Update(_text, font, TextPainter.PixelSize(fontSize, pixelScale), pixelScale, float.PositiveInfinity);
+        if (!ReferenceEquals(_rich.Plain, _text)) _rich = RichText.Literal(_text);
+        _block.Update(_rich, font, false, fontSize, float.PositiveInfinity);
         float width = _block.Width + 40, height = _block.LineHeight * _block.Lines.Count + 30;
-        painter.RoundedRect(16, 16, width, height, 16, UiPainter.Premultiply(new Color(0, 0, 0), 0.7f));
-        var look = new TextLook(fontSize, new Color(120, 255, 140), 1f, TextAnchorX.Left, TextAnchorY.Top, Color.Black, 0f);
-        text.Draw(_block, font, look, new Rect(36, 31, width, height), pixelScale);
+        painter.RoundedRect(Left, Top, width, height, 16, UiPainter.Premultiply(XnaColor.Black, 0.7f));
+        var look = new TextLook(fontSize, new Color(0.5f, 1f, 0.55f), 1f, TextAnchor.UpperLeft, Color.Black, 0f);
+        text.Draw(_block, font, look, new Rect(Left + 20, Top + 15, width, height), pixelScale);
         stats.Exclude(GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -1,5 +1,5 @@
 using Ironline.Engine.Desktop.Diagnostics;
-using Ironline.Engine.Desktop.Text;
+using Ironline.Engine.Desktop.Typesetting;
 using Ironline.Engine.Desktop.Ui;
 using Ironline.Engine.Desktop.Window;
 using Ironline.Engine.Desktop.World;
@@ -29,7 +29,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly RasterizerState _uiRasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly List<Camera> _cameras = new();
 
-    public FrameRenderer(GraphicsDevice device, Func<string, Stream?> openAsset, IReadOnlyDictionary<string, GeneratedTexture> generatedTextures)
+    public FrameRenderer(EngineContext context, GraphicsDevice device, Func<string, Stream?> openAsset,
+        IReadOnlyDictionary<string, GeneratedTexture> generatedTextures)
     {
         _device = device;
         _atlas = new ShapeAtlas(device);
@@ -39,6 +40,7 @@ public sealed class FrameRenderer : IDisposable
         _text = new TextPainter(device, _painter);
         _world = new WorldRenderer(device, Textures, _atlas);
         _ui = new UiRenderer(_painter, _text, Textures, Fonts);
+        context.UI.TextMeasurer = new FontTextMeasurer(Fonts);
         _uiEffect = new BasicEffect(device) {
             TextureEnabled = true,
             VertexColorEnabled = true,
@@ -64,9 +66,9 @@ public sealed class FrameRenderer : IDisposable
         foreach (var camera in _cameras) DrawCamera(context, camera, letterbox);
 
         _batch.Clear();
-        Stats.Objects += _worldText.Draw(context.Rendering, _cameras, _text, Fonts.Regular, letterbox.Scale);
+        Stats.Objects += _worldText.Draw(context.Rendering, _cameras, _text, _painter, Fonts.Default, letterbox.Scale);
         Stats.Objects += _ui.Draw(context, letterbox.Scale);
-        Overlay.Draw(Stats, deltaSeconds, _painter, _text, Fonts.Regular, letterbox.Scale);
+        Overlay.Draw(Stats, deltaSeconds, _painter, _text, Fonts.Default, letterbox.Scale);
 
         _device.Viewport = new Viewport(letterbox.Viewport);
         _device.BlendState = BlendState.AlphaBlend;

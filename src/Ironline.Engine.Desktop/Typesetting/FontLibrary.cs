@@ -3,7 +3,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Ironline.Engine.Desktop.Text;
+namespace Ironline.Engine.Desktop.Typesetting;
 
 /// <summary>
 /// The fonts text is drawn with. Every face is a Latin font with a CJK fallback behind it, so simplified and
@@ -18,11 +18,11 @@ public sealed class FontLibrary : IDisposable
 
     private readonly byte[] _cjk;
     private readonly Func<string, Stream?> _openFile;
-    private readonly Dictionary<string, FontSystem> _named = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FontFace> _named = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
-    public FontSystem Regular { get; }
-    public FontSystem Bold { get; }
+    /// <summary>DejaVu Sans (regular and bold) with Droid Sans Fallback for CJK.</summary>
+    public FontFace Default { get; }
 
     /// <param name="sharedTexture">An atlas the regular face may draw its glyphs into, below <paramref name="reserved"/>,
     /// so that plain UI shapes and text share one texture and one draw call.</param>
@@ -38,38 +38,44 @@ public sealed class FontLibrary : IDisposable
             regularSettings.ExistingTexture = sharedTexture;
             regularSettings.ExistingTextureUsedSpace = reserved;
         }
-        Regular = Create(ReadEmbedded(Latin), regularSettings);
-        Bold = Create(ReadEmbedded(LatinBold), Settings());
+        Default = new FontFace(Create(ReadEmbedded(Latin), regularSettings), Create(ReadEmbedded(LatinBold), Settings()));
     }
 
-    /// <summary>The face for a font name; null or empty is the default face.</summary>
-    public FontSystem Get(string? name, bool bold)
+    /// <summary>
+    /// The family in a font file (its one face serves as regular and bold); null or empty is the default family.
+    /// A file that is missing or is no usable font is logged once and the default family stands in.
+    /// </summary>
+    public FontFace Get(string? name)
     {
-        if (string.IsNullOrEmpty(name)) return bold ? Bold : Regular;
-        if (_named.TryGetValue(name, out var system)) return system;
-        if (_missing.Contains(name)) return bold ? Bold : Regular;
+        if (string.IsNullOrEmpty(name)) return Default;
+        if (_named.TryGetValue(name, out var face)) return face;
+        if (_missing.Contains(name)) return Default;
         try {
             using var stream = _openFile(name);
             if (stream != null) {
                 using var memory = new MemoryStream();
                 stream.CopyTo(memory);
-                system = Create(memory.ToArray(), Settings());
-                _named.Add(name, system);
-                return system;
+                var system = Create(memory.ToArray(), Settings());
+                // A broken file only shows when a glyph is first looked up; do it now, while it can still be refused.
+                system.GetFont(16).MeasureString("Ag");
+                face = new FontFace(system, system);
+                _named.Add(name, face);
+                return face;
             }
             Log.Warning($"Font '{name}' not found; drawing with the default font");
-        } catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or IndexOutOfRangeException) {
-            Log.Warning($"Font '{name}' could not be read ({e.Message}); drawing with the default font");
+        } catch (Exception e) {
+            // Font parsers throw whatever they meet in a damaged file; any of it means the same here.
+            Log.Warning($"Font '{name}' could not be read ({e.GetType().Name}: {e.Message}); drawing with the default font");
         }
         _missing.Add(name);
-        return bold ? Bold : Regular;
+        return Default;
     }
 
     public void Dispose()
     {
-        Regular.Dispose();
-        Bold.Dispose();
-        foreach (var system in _named.Values) system.Dispose();
+        Default.Regular.Dispose();
+        Default.Bold.Dispose();
+        foreach (var face in _named.Values) face.Regular.Dispose();
     }
 
     private FontSystem Create(byte[] latin, FontSystemSettings settings)

@@ -7,11 +7,9 @@ namespace Ironline.Engine.Desktop.Ui;
 using Color = Microsoft.Xna.Framework.Color;
 
 /// <summary>
-/// Collects textured quads in drawing order and draws them in as few calls as the order allows.
-/// Quads are grouped into elements (a run of quads with one texture and one clip rectangle). Before drawing, each
-/// element gets a layer: one above the highest earlier element it overlaps that it could not share a call with.
-/// Sorting by layer, then by texture and clip, keeps every overlap in its original order while letting
-/// elements that do not touch join the same call. Buffers grow to the largest frame and are reused after that.
+/// Collects textured quads in drawing order and draws them in as few calls as the order allows (see
+/// <see cref="BatchPlanner"/>). Quads are grouped into elements, runs with one texture and one clip rectangle.
+/// Buffers grow to the largest frame and are reused after that.
 /// </summary>
 public sealed class QuadBatch
 {
@@ -21,17 +19,15 @@ public sealed class QuadBatch
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
     private VertexPositionColorTexture[] _sorted = new VertexPositionColorTexture[4096];
     private short[] _indices = Array.Empty<short>();
-    private Element[] _elements = new Element[256];
+    private BatchElement[] _elements = new BatchElement[256];
     private int[] _order = new int[256];
     private readonly List<Texture2D> _textures = new();
-    private readonly ElementComparer _comparer;
+    private readonly BatchPlanner _planner = new();
     private int _quadCount;
     private int _elementCount;
     private int _open = -1;
     private Rect _clip = NoClip;
     private bool _clipping;
-
-    public QuadBatch() => _comparer = new ElementComparer(this);
 
     public int QuadCount => _quadCount;
 
@@ -88,9 +84,7 @@ public sealed class QuadBatch
     public int Flush(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox)
     {
         if (_quadCount == 0) return 0;
-        AssignLayers();
-        for (int i = 0; i < _elementCount; i++) _order[i] = i;
-        Array.Sort(_order, 0, _elementCount, _comparer);
+        _planner.Plan(_elements, _elementCount, _order);
         EnsureIndices(Math.Min(_quadCount, MaxQuadsPerCall));
         if (_sorted.Length < _vertices.Length) _sorted = new VertexPositionColorTexture[_vertices.Length];
 
@@ -100,7 +94,7 @@ public sealed class QuadBatch
         int runElement = -1;
         for (int k = 0; k < _elementCount; k++) {
             ref var e = ref _elements[_order[k]];
-            if (runElement >= 0 && (!SameCall(_elements[runElement], e) || runQuads + e.QuadCount > MaxQuadsPerCall)) {
+            if (runElement >= 0 && (!BatchElement.SameCall(_elements[runElement], e) || runQuads + e.QuadCount > MaxQuadsPerCall)) {
                 calls += DrawRun(device, effect, letterbox, _elements[runElement], runStart, runQuads);
                 runStart += runQuads;
                 runQuads = 0;
@@ -113,7 +107,7 @@ public sealed class QuadBatch
         return calls;
     }
 
-    private int DrawRun(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox, in Element e, int firstQuad, int quads)
+    private int DrawRun(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox, in BatchElement e, int firstQuad, int quads)
     {
         if (quads == 0) return 0;
         if (e.Clipped) {
@@ -129,26 +123,6 @@ public sealed class QuadBatch
         return 1;
     }
 
-    private void AssignLayers()
-    {
-        for (int i = 0; i < _elementCount; i++) {
-            ref var e = ref _elements[i];
-            var bounds = e.Clipped ? e.Bounds.Intersect(e.Clip) : e.Bounds;
-            e.Visible = bounds;
-            int layer = 0;
-            for (int j = 0; j < i; j++) {
-                ref var earlier = ref _elements[j];
-                if (!earlier.Visible.Overlaps(bounds)) continue;
-                int needed = SameCall(earlier, e) ? earlier.Layer : earlier.Layer + 1;
-                if (needed > layer) layer = needed;
-            }
-            e.Layer = layer;
-        }
-    }
-
-    private static bool SameCall(in Element a, in Element b) =>
-        a.TextureId == b.TextureId && a.Clipped == b.Clipped && (!a.Clipped || a.Clip == b.Clip);
-
     private void Open(int textureId)
     {
         if (_elementCount == _elements.Length) {
@@ -156,7 +130,7 @@ public sealed class QuadBatch
             Array.Resize(ref _order, _elements.Length);
         }
         _open = _elementCount++;
-        _elements[_open] = new Element {
+        _elements[_open] = new BatchElement {
             TextureId = textureId,
             FirstQuad = _quadCount,
             Clipped = _clipping,
@@ -207,41 +181,5 @@ public sealed class QuadBatch
         }
         float l = Math.Min(bounds.X, left), t = Math.Min(bounds.Y, top);
         bounds = new Rect(l, t, Math.Max(bounds.XMax, right) - l, Math.Max(bounds.YMax, bottom) - t);
-    }
-
-    private struct Element
-    {
-        public int TextureId;
-        public int FirstQuad;
-        public int QuadCount;
-        public bool Clipped;
-        public Rect Clip;
-        public Rect Bounds;
-        public Rect Visible;
-        public int Layer;
-    }
-
-    /// <summary>Layer first; inside a layer, elements that share a call sit together, in their original order.</summary>
-    private sealed class ElementComparer(QuadBatch batch) : IComparer<int>
-    {
-        public int Compare(int x, int y)
-        {
-            ref var a = ref batch._elements[x];
-            ref var b = ref batch._elements[y];
-            int c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.TextureId.CompareTo(b.TextureId);
-            if (c != 0) return c;
-            c = a.Clipped.CompareTo(b.Clipped);
-            if (c != 0) return c;
-            if (a.Clipped) {
-                c = a.Clip.X.CompareTo(b.Clip.X);
-                if (c == 0) c = a.Clip.Y.CompareTo(b.Clip.Y);
-                if (c == 0) c = a.Clip.Width.CompareTo(b.Clip.Width);
-                if (c == 0) c = a.Clip.Height.CompareTo(b.Clip.Height);
-                if (c != 0) return c;
-            }
-            return x.CompareTo(y);
-        }
     }
 }

@@ -99,6 +99,17 @@ public sealed class UiPainter(QuadBatch batch, ShapeAtlas atlas)
         }
     }
 
+    /// <summary>A triangle of a sprite stretched over <paramref name="rect"/>; texture coordinates follow the positions.</summary>
+    public void Triangle(Texture2D texture, Ironline.Engine.Rect rect, Rectangle source, float x0, float y0, float x1, float y1, float x2, float y2, Color premultiplied)
+    {
+        float tw = texture.Width, th = texture.Height;
+        VertexPositionColorTexture At(float x, float y) => Vertex(x, y,
+            (source.X + (x - rect.X) / rect.Width * source.Width) / tw,
+            (source.Y + (y - rect.Y) / rect.Height * source.Height) / th, premultiplied);
+        var a = At(x0, y0);
+        Batch.AddQuad(texture, a, At(x1, y1), a, At(x2, y2));
+    }
+
     public void Quad(Texture2D texture, float x, float y, float width, float height, float u0, float v0, float u1, float v1, Color premultiplied)
     {
         if (width <= 0 || height <= 0 || premultiplied.PackedValue == 0) return;

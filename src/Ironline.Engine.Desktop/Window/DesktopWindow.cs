@@ -62,7 +62,7 @@ internal sealed class DesktopWindow : Game
 
     protected override void LoadContent()
     {
-        _renderer = new FrameRenderer(GraphicsDevice, _openAsset, _generatedTextures);
+        _renderer = new FrameRenderer(_context, GraphicsDevice, _openAsset, _generatedTextures);
         _renderer.Overlay.Visible = _options.ShowOverlay;
         _context.Render = Render;
         UpdateLetterbox();

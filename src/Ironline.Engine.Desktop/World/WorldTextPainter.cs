@@ -1,43 +1,57 @@
-using FontStashSharp;
-using Ironline.Engine.Desktop.Graphics;
-using Ironline.Engine.Desktop.Text;
+using Ironline.Engine.Desktop.Typesetting;
+using Matrix3x2 = System.Numerics.Matrix3x2;
 
 namespace Ironline.Engine.Desktop.World;
 
 /// <summary>
 /// Draws world texts (labels such as a cannon's level) over the 3D view: each is placed where its camera sees the
-/// object and sized by its distance, then drawn with the UI text so labels share the UI's draw calls.
+/// object and scaled by its distance, then drawn with the UI text so labels share the UI's draw calls. A label is laid
+/// out once at a fixed size and only scaled as it moves, so moving labels allocate nothing.
 /// </summary>
 public sealed class WorldTextPainter
 {
-    private readonly Dictionary<WorldText, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
-    private readonly List<WorldText> _gone = new();
-    private readonly HashSet<WorldText> _seen = new(ReferenceEqualityComparer.Instance);
+    private const float LayoutSize = 32f;
 
-    public int Draw(RenderRegistry registry, IReadOnlyList<Camera> camerasByDepth, TextPainter painter, FontSystem font, float pixelScale)
+    private readonly Dictionary<WorldText, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<WorldText> _gone = new();
+    private int _frame;
+
+    public int Draw(RenderRegistry registry, IReadOnlyList<Camera> camerasByDepth, TextPainter text, Ui.UiPainter painter, FontFace font, float pixelScale)
     {
+        _frame++;
         int drawn = 0;
-        _seen.Clear();
         foreach (var label in registry.Texts) {
             if (string.IsNullOrEmpty(label.Text) || CameraFor(label, camerasByDepth) is not { } camera) continue;
             var screen = camera.WorldToScreenPoint(label.Transform.Position);
             if (screen.Z <= camera.NearClip) continue;
             float unitsToPixels = camera.ProjectionMatrix.M22 * camera.PixelRect.Height * 0.5f;
-            float height = label.Size * unitsToPixels / (camera.Orthographic ? 1f : screen.Z);
-            if (height < 2f) continue;
+            // A line is about 1.2 times the font size.
+            float fontSize = label.Size * unitsToPixels / (camera.Orthographic ? 1f : screen.Z) / 1.2f;
+            if (fontSize < 2f) continue;
 
-            if (!_blocks.TryGetValue(label, out var block)) _blocks.Add(label, block = new TextBlock());
-            _seen.Add(label);
-            // The line height of a font is about 1.2 times its size.
-            float fontSize = height / 1.2f;
-            block.Update(label.Text, font, TextPainter.PixelSize(fontSize, pixelScale), pixelScale, float.PositiveInfinity);
-            var look = new TextLook(fontSize, Colors.Straight(label.Color), 1f, TextAnchorX.Center, TextAnchorY.Middle,
-                Colors.Straight(label.OutlineColor), label.Outline ? Math.Max(1f, fontSize / 16f) : 0f);
-            painter.Draw(block, font, look, new Rect(screen.X - 1, screen.Y - 1, 2, 2), pixelScale);
+            var entry = EntryFor(label);
+            entry.Block.Update(entry.Rich, font, false, LayoutSize, float.PositiveInfinity);
+            float k = fontSize / LayoutSize;
+            var look = new TextLook(LayoutSize, label.Color, 1f, TextAnchor.MiddleCenter,
+                label.OutlineColor, label.Outline ? Math.Max(1f, LayoutSize / 16f) : 0f);
+            painter.Transform = Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(screen.X, screen.Y);
+            text.Draw(entry.Block, font, look, new Rect(-1, -1, 2, 2), k * pixelScale);
+            painter.Transform = Matrix3x2.Identity;
             drawn++;
         }
         ForgetUnseen();
         return drawn;
+    }
+
+    private Entry EntryFor(WorldText label)
+    {
+        if (!_entries.TryGetValue(label, out var entry)) _entries.Add(label, entry = new Entry());
+        if (!ReferenceEquals(entry.Source, label.Text)) {
+            entry.Source = label.Text;
+            entry.Rich = RichText.Parse(label.Text);
+        }
+        entry.SeenInFrame = _frame;
+        return entry;
     }
 
     private static Camera? CameraFor(WorldText label, IReadOnlyList<Camera> cameras)
@@ -50,10 +64,17 @@ public sealed class WorldTextPainter
 
     private void ForgetUnseen()
     {
-        if (_blocks.Count == _seen.Count) return;
-        foreach (var label in _blocks.Keys)
-            if (!_seen.Contains(label)) _gone.Add(label);
-        foreach (var label in _gone) _blocks.Remove(label);
+        foreach (var (label, entry) in _entries)
+            if (entry.SeenInFrame != _frame) _gone.Add(label);
+        foreach (var label in _gone) _entries.Remove(label);
         _gone.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public string? Source;
+        public RichText Rich = RichText.Empty;
+        public readonly TextBlock Block = new();
+        public int SeenInFrame;
     }
 }
