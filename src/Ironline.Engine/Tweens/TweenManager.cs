@@ -8,10 +8,10 @@ namespace Ironline.Engine;
 /// </summary>
 public sealed class TweenManager
 {
-    private readonly EngineContext _context;
     private readonly List<Tween> _tweens = new(64);
 
-    internal TweenManager(EngineContext context) => _context = context;
+    // Tweens reach their objects directly; the context is not needed beyond construction by the frame loop.
+    internal TweenManager(EngineContext context) { }
 
     /// <summary>Tweens this manager plays that are alive, not paused and not complete (sequence members not counted).</summary>
     public int TotalPlaying

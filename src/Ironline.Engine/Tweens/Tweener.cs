@@ -40,7 +40,7 @@ public abstract class Tweener<T> : Tween where T : struct
     {
         EnsureValuesOpen();
         T current = _getter();
-        FixValues(_relative ? Add(current, _endSetting) : _endSetting, current);
+        FixValues(ResolveEnd(current), current);
         return this;
     }
 
@@ -48,7 +48,7 @@ public abstract class Tweener<T> : Tween where T : struct
     public Tweener<T> From(T startValue)
     {
         EnsureValuesOpen();
-        FixValues(startValue, _relative ? Add(startValue, _endSetting) : _endSetting);
+        FixValues(startValue, ResolveEnd(startValue));
         return this;
     }
 
@@ -68,7 +68,7 @@ public abstract class Tweener<T> : Tween where T : struct
     {
         if (!_valuesFixed) {
             _start = _getter();
-            _end = _endAtStart != null ? _endAtStart() : _relative ? Add(_start, _endSetting) : _endSetting;
+            _end = ResolveEnd(_start);
         }
         _change = Subtract(_end, _start);
     }
@@ -82,6 +82,8 @@ public abstract class Tweener<T> : Tween where T : struct
         T offset = Scale(_change, incrementLoop);
         _setter(Lerp(Add(_start, offset), Add(_end, offset), easedProgress));
     }
+
+    private T ResolveEnd(T start) => _endAtStart != null ? _endAtStart() : _relative ? Add(start, _endSetting) : _endSetting;
 
     private void FixValues(T start, T end)
     {
