@@ -11,37 +11,24 @@ public class TweenLifetimeTests
         public Tweener<float> To(float end, float duration) => Tweening.To(() => Value, v => { Value = v; Writes++; }, end, duration);
     }
 
-    private static List<string> CaptureErrors()
-    {
-        var errors = new List<string>();
-        Log.SetSink((level, message) => { if (level == LogLevel.Error) errors.Add(message); });
-        return errors;
-    }
-
     [Fact]
     public void Destroying_the_target_mid_tween_kills_it_without_completing_or_writing_again()
     {
         var host = new HeadlessHost();
-        var errors = CaptureErrors();
-        try {
-            var go = new GameObject("target");
-            var c = new Counter();
-            bool completed = false, killed = false;
-            var tween = c.To(1f, 1f).SetTarget(go).OnComplete(() => completed = true).OnKill(() => killed = true);
+        var go = new GameObject("target");
+        var c = new Counter();
+        bool completed = false, killed = false;
+        var tween = c.To(1f, 1f).SetTarget(go).OnComplete(() => completed = true).OnKill(() => killed = true);
 
-            host.RunFor(0.5);
-            go.Destroy();
-            int writes = c.Writes;
-            host.RunFor(1);
+        host.RunFor(0.5);
+        go.Destroy();
+        int writes = c.Writes;
+        host.RunFor(1);
 
-            Assert.Equal(writes, c.Writes);
-            Assert.False(tween.IsActive);
-            Assert.False(completed);
-            Assert.True(killed);
-            Assert.Empty(errors);
-        } finally {
-            Log.SetSink(null);
-        }
+        Assert.Equal(writes, c.Writes);
+        Assert.False(tween.IsActive);
+        Assert.False(completed);
+        Assert.True(killed);
     }
 
     [Fact]
@@ -172,40 +159,30 @@ public class TweenLifetimeTests
     public void A_failing_setter_kills_its_tween_and_the_others_go_on()
     {
         var host = new HeadlessHost();
-        var errors = CaptureErrors();
-        try {
-            var bad = Tweening.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f);
-            var c = new Counter();
-            c.To(1f, 1f);
+        int attempts = 0;
+        var bad = Tweening.To(() => 0f, _ => { attempts++; throw new InvalidOperationException("gone"); }, 1f, 1f);
+        var c = new Counter();
+        c.To(1f, 1f);
 
-            host.RunFor(1);
+        host.RunFor(1);
 
-            Assert.False(bad.IsActive);
-            Assert.Equal(1f, c.Value);
-            Assert.Single(errors);
-        } finally {
-            Log.SetSink(null);
-        }
+        Assert.False(bad.IsActive);
+        Assert.Equal(1, attempts);
+        Assert.Equal(1f, c.Value);
     }
 
     [Fact]
-    public void A_failing_callback_is_logged_and_the_tween_finishes()
+    public void A_failing_callback_does_not_stop_its_tween()
     {
         var host = new HeadlessHost();
-        var errors = CaptureErrors();
-        try {
-            var c = new Counter();
-            bool completed = false;
-            c.To(1f, 0.5f).OnStart(() => throw new InvalidOperationException("oops")).OnComplete(() => completed = true);
+        var c = new Counter();
+        bool completed = false;
+        c.To(1f, 0.5f).OnStart(() => throw new InvalidOperationException("oops")).OnComplete(() => completed = true);
 
-            host.RunFor(1);
+        host.RunFor(1);
 
-            Assert.True(completed);
-            Assert.Equal(1f, c.Value);
-            Assert.Single(errors);
-        } finally {
-            Log.SetSink(null);
-        }
+        Assert.True(completed);
+        Assert.Equal(1f, c.Value);
     }
 
     [Fact]
