@@ -93,12 +93,46 @@ public sealed class TextBlockTests : IDisposable
         Assert.Same(_fonts.Default, _fonts.Get("Fonts/NoSuchFont.ttf"));
     }
 
-    [Fact]
-    public void A_named_font_file_that_is_not_a_font_falls_back_to_the_default_family()
+    public static TheoryData<string, byte[]> BrokenFonts()
     {
-        using var fonts = new FontLibrary(null, default, _ => new MemoryStream("not a font at all"u8.ToArray()));
+        var real = DejaVu();
+        var wrongTable = (byte[])real.Clone();
+        wrongTable[12 + 8] = 0x7F;
+        return new() {
+            { "text", "not a font at all"u8.ToArray() },
+            { "empty", [] },
+            { "truncated", real[..4000] },
+            { "table offset past the end", wrongTable },
+            { "collection", [0x74, 0x74, 0x63, 0x66, 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 12] },
+        };
+    }
 
-        Assert.Same(fonts.Default, fonts.Get("Fonts/Broken.ttf"));
+    [Theory]
+    [MemberData(nameof(BrokenFonts))]
+    public void A_named_font_file_that_is_no_usable_font_falls_back_to_the_default_family(string what, byte[] data)
+    {
+        using var fonts = new FontLibrary(null, default, _ => new MemoryStream(data));
+
+        Assert.True(ReferenceEquals(fonts.Default, fonts.Get("Fonts/Broken.ttf")), what);
+    }
+
+    [Fact]
+    public void A_good_named_font_file_is_used()
+    {
+        using var fonts = new FontLibrary(null, default, _ => new MemoryStream(DejaVu()));
+
+        var face = fonts.Get("Fonts/Other.ttf");
+
+        Assert.NotSame(fonts.Default, face);
+        Assert.True(face.Regular.GetFont(20).MeasureString("Hello").X > 0);
+    }
+
+    private static byte[] DejaVu()
+    {
+        using var stream = typeof(FontLibrary).Assembly.GetManifestResourceStream("Ironline.Fonts.DejaVuSans.ttf")!;
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        return memory.ToArray();
     }
 
     public void Dispose() => _fonts.Dispose();

@@ -11,7 +11,8 @@ public sealed class DeviceFallbackAudioBackend(IAudioBackend device) : IAudioBac
 {
     private IAudioBackend _current = device;
 
-    public bool IsSilent => _current is SilentAudioBackend;
+    /// <summary>True once the device failed and sound went silent.</summary>
+    public bool IsSilent { get; private set; }
 
     public bool LoadClip(AudioClip clip, byte[] data)
     {
@@ -69,6 +70,7 @@ public sealed class DeviceFallbackAudioBackend(IAudioBackend device) : IAudioBac
     {
         if (IsSilent) return;
         Log.Info($"No sound device ({e.Message}); the game runs silent");
+        IsSilent = true;
         (_current as IDisposable)?.Dispose();
         _current = new SilentAudioBackend();
     }

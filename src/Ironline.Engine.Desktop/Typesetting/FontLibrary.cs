@@ -43,7 +43,8 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// The family in a font file (its one face serves as regular and bold); null or empty is the default family.
-    /// A file that is missing or is no usable font is logged once and the default family stands in.
+    /// A file that is missing or is no usable font (see <see cref="FontFileCheck"/>) is logged once and the default
+    /// family stands in.
     /// </summary>
     public FontFace Get(string? name)
     {
@@ -52,20 +53,22 @@ public sealed class FontLibrary : IDisposable
         if (_missing.Contains(name)) return Default;
         try {
             using var stream = _openFile(name);
-            if (stream != null) {
+            if (stream == null) {
+                Log.Warning($"Font '{name}' not found; drawing with the default font");
+            } else {
                 using var memory = new MemoryStream();
                 stream.CopyTo(memory);
-                var system = Create(memory.ToArray(), Settings());
-                // A broken file only shows when a glyph is first looked up; do it now, while it can still be refused.
-                system.GetFont(16).MeasureString("Ag");
-                face = new FontFace(system, system);
-                _named.Add(name, face);
-                return face;
+                var data = memory.ToArray();
+                if (FontFileCheck.IsUsable(data, out var reason)) {
+                    var system = Create(data, Settings());
+                    face = new FontFace(system, system);
+                    _named.Add(name, face);
+                    return face;
+                }
+                Log.Warning($"Font '{name}' is refused: {reason}; drawing with the default font");
             }
-            Log.Warning($"Font '{name}' not found; drawing with the default font");
-        } catch (Exception e) {
-            // Font parsers throw whatever they meet in a damaged file; any of it means the same here.
-            Log.Warning($"Font '{name}' could not be read ({e.GetType().Name}: {e.Message}); drawing with the default font");
+        } catch (Exception e) when (e is IOException or UnauthorizedAccessException) {
+            Log.Warning($"Font '{name}' could not be read ({e.Message}); drawing with the default font");
         }
         _missing.Add(name);
         return Default;
