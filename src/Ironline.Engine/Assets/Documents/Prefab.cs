@@ -3,9 +3,14 @@ using System.Numerics;
 namespace Ironline.Engine;
 
 /// <summary>
-/// A template of objects read from a prefab document (see docs/asset-format.md). The document is parsed once; each
+/// A template of objects read from a prefab document. The document is parsed once; each
 /// <see cref="Instantiate(Transform?)"/> builds a new copy from the parsed plan, with every field and reference set
 /// before the copy's Awake and OnEnable run.
+/// <para>The document is one object: <c>{"name", "tag", "layer", "active", "rect", "id", "transform": {"position",
+/// "rotation" (Euler degrees), "scale"}, "anchorMin", "anchorMax", "pivot", "anchoredPosition", "sizeDelta",
+/// "components": [{"type", "id", "fields": {...}}], "children": [...], "prefab": "nested prefab path"}</c>. Fields take
+/// numbers, texts, bools, enum names, vector arrays, colours ("#RRGGBBAA" or [r, g, b, a]), lists, plain objects,
+/// asset paths, and references "#path/from/root", "id" or {"ref", "component"}. docs/asset-format.md has the whole format.</para>
 /// </summary>
 public sealed class Prefab
 {
