@@ -137,7 +137,7 @@ public sealed class Client : Behaviour
 
     private static JObject LoadDataDocument()
     {
-        var text = GameResources.LoadText(DataResource)
+        var text = UResources.LoadText(DataResource)
             ?? throw new FileNotFoundException($"The game data \"{DataResource}\" is missing from the assets.");
         return JObject.Parse(text) ?? throw new InvalidDataException($"The game data \"{DataResource}\" is not a JSON object.");
     }
@@ -219,6 +219,7 @@ public sealed class Client : Behaviour
                 Log.Exception(e);
             }
         }
+        Config.Release();
         if (Ins == this) Ins = null;
     }
 }

@@ -1,6 +1,7 @@
 using Ironline.Engine;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
+using Ironline.Game.Core.Security;
 
 namespace Ironline.Game.Core;
 
@@ -9,6 +10,8 @@ public sealed class GameModule : BaseModule
 {
     public const float DOUBLESPEED_TIME = 120f;
     public const string SaveKey = "ModGame";
+    /// <summary>The encrypted preference holding today's free diamond videos; a new day gives two.</summary>
+    public const string FreeNumKey = "FreeNum";
 
     /// <summary>Fired with no arguments when a new day begins.</summary>
     public static readonly ClientEvent EventOnTomorrow = new();
@@ -68,12 +71,17 @@ public sealed class GameModule : BaseModule
         if (GameClock.TodayStart < TodayTime235959) return false;
         TodayTime235959 = GameClock.TodayEnd;
         EventOnTomorrow.Trigger();
-        DailyReset?.Invoke();
+        try
+        {
+            PlayerPrefsAES.SetInt(FreeNumKey, 2);
+        }
+        catch (PreferenceWriteException e)
+        {
+            // The store keeps the value in memory and writes it with the next change; the new day still counts.
+            Log.Error("[GameModule] FreeNum 写入失败: " + e.Message);
+        }
         return true;
     }
-
-    /// <summary>Daily resets that belong to other parts (the free count of the diamond-by-video dialog) hook in here.</summary>
-    public static Action? DailyReset { get; set; }
 
     /// <summary>Adds two minutes of double speed (capped) after a video, and saves.</summary>
     public void AddDoubleSpeedTime()

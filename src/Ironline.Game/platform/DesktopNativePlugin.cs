@@ -1,6 +1,5 @@
 using System.Collections;
 using Ironline.Engine;
-using Ironline.Game.Core;
 using Ironline.Game.Core.Json;
 
 namespace Ironline.Game.Platform;
@@ -11,7 +10,8 @@ namespace Ironline.Game.Platform;
 /// </summary>
 public sealed class DesktopNativePlugin : INativePlugin
 {
-    public const string DeviceIdFile = "DeviceId";
+    /// <summary>The plugin's own (plain) preference that keeps the id it made.</summary>
+    public const string DeviceIdKey = "DesktopDeviceId";
 
     private NativeDelegate? _delegate;
 
@@ -74,12 +74,19 @@ public sealed class DesktopNativePlugin : INativePlugin
         };
     }
 
-    /// <summary>A random id made on first use and kept in the data directory, so it survives restarts.</summary>
+    /// <summary>A random id made on first use and kept in the preference store, so it survives restarts.</summary>
     private static string LoadOrCreateDeviceId()
     {
-        if (CacheFile.Read(DeviceIdFile, out var stored) && Guid.TryParse(stored?.Trim(), out var known)) return known.ToString();
+        if (Guid.TryParse(Preferences.GetString(DeviceIdKey, ""), out var known)) return known.ToString();
         var id = Guid.NewGuid().ToString();
-        CacheFile.Save(DeviceIdFile, id);
+        try
+        {
+            Preferences.SetString(DeviceIdKey, id);
+        }
+        catch (PreferenceWriteException e)
+        {
+            Log.Error("[Native] device id could not be stored: " + e.Message);
+        }
         return id;
     }
 

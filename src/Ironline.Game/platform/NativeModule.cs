@@ -1,6 +1,8 @@
+using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
+using Ironline.Game.Core.Security;
 
 namespace Ironline.Game.Platform;
 
@@ -38,13 +40,27 @@ public sealed class NativeModule : BaseModule
     public string? ToJsonKey() => null;
     public JObject? ToJsonValue() => null;
 
-    /// <summary>The device's id: the plugin's (blanks removed), or the engine's when the plugin has none.</summary>
+    /// <summary>
+    /// The device's id, the same on every run: the one stored under "UDID", else the plugin's (blanks removed), else
+    /// a new one when the plugin has none; a new id is stored under "UDID".
+    /// </summary>
     public string GetDeviceID()
     {
         if (!string.IsNullOrEmpty(_deviceId)) return _deviceId;
+        var stored = PlayerPrefsAES.GetString(Defines.SettingUDID, null);
+        if (!string.IsNullOrEmpty(stored)) return _deviceId = stored;
         var id = (Plugin.Call<string>("getDeviceID") ?? "").Replace(" ", "");
+        // The engine has no device identifier of its own; a random one, kept under "UDID", serves as such.
         if (id.Length == 0 || id == EmptyDeviceId) id = Guid.NewGuid().ToString();
         _deviceId = id;
+        try
+        {
+            PlayerPrefsAES.SetString(Defines.SettingUDID, id);
+        }
+        catch (PreferenceWriteException e)
+        {
+            Log.Error("[Native] UDID 写入失败: " + e.Message);
+        }
         return id;
     }
 

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
@@ -15,9 +16,14 @@ public sealed class GameHost : IDisposable
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
-        Host = new HeadlessHost(new HeadlessOptions { StartUtc = DateTime.SpecifyKind(local - offset, DateTimeKind.Utc), LocalOffset = offset });
         DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            StartUtc = DateTime.SpecifyKind(local - offset, DateTimeKind.Utc),
+            LocalOffset = offset,
+            Engine = new EngineOptions { DataDirectory = DataDir },
+        });
         GamePaths.Override = DataDir;
     }
 
@@ -26,6 +32,32 @@ public sealed class GameHost : IDisposable
     public void WriteSave(string text) => File.WriteAllText(SavePath, text);
 
     public string ReadSave() => File.ReadAllText(SavePath);
+
+    /// <summary>The download directory the patches go to.</summary>
+    public string DownloadDir => Path.Combine(DataDir, ResManager.DownloadFolder);
+
+    /// <summary>Puts a downloaded package named <paramref name="name"/> holding the given files into the download directory.</summary>
+    public string WriteDownloadedPackage(string name, params (string Entry, string Text)[] files)
+    {
+        Directory.CreateDirectory(DownloadDir);
+        var path = Path.Combine(DownloadDir, name);
+        using var zip = ZipFile.Open(path, ZipArchiveMode.Create);
+        foreach (var (entry, text) in files)
+        {
+            using var writer = new StreamWriter(zip.CreateEntry(entry).Open());
+            writer.Write(text);
+        }
+        return path;
+    }
+
+    /// <summary>Puts a plain downloaded file (a streaming asset) into the download directory.</summary>
+    public string WriteDownloadedFile(string name, string text)
+    {
+        Directory.CreateDirectory(DownloadDir);
+        var path = Path.Combine(DownloadDir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
 
     /// <summary>Starts the launcher and runs until the hub's start-up is over.</summary>
     public GameHost Start()

@@ -87,24 +87,13 @@ public class ClientTests
     public void A_broken_data_document_reaches_the_launcher_and_the_hub_never_saves()
     {
         using var game = new GameHost();
-        var assets = Path.Combine(game.DataDir, "assets");
-        Directory.CreateDirectory(assets);
-        File.WriteAllText(Path.Combine(assets, "Data.json"), "{\"Misc\":{\"Columes\":[\"Key\",\"Value\"],\"Values\":[[1,2]]}}");
-        var original = GameResources.AssetsRoot;
-        GameResources.AssetsRoot = assets;
-        try
-        {
-            game.WriteSave("{\"ModGame\":{\"doubleSpeedTime\":9.0}}");
-            game.Start();
-            Assert.IsType<JInvalidTypeException>(game.Launcher!.StartupError);
-            Assert.False(Client.IsInited);
-            game.Client.Save(null);
-            Assert.Contains("9.0", game.ReadSave());
-        }
-        finally
-        {
-            GameResources.AssetsRoot = original;
-        }
+        game.WriteDownloadedPackage("Data", ("Data.json", "{\"Misc\":{\"Columes\":[\"Key\",\"Value\"],\"Values\":[[1,2]]}}"));
+        game.WriteSave("{\"ModGame\":{\"doubleSpeedTime\":9.0}}");
+        game.Start();
+        Assert.IsType<JInvalidTypeException>(game.Launcher!.StartupError);
+        Assert.False(Client.IsInited);
+        game.Client.Save(null);
+        Assert.Contains("9.0", game.ReadSave());
     }
 
     [Fact]
