@@ -9,13 +9,21 @@ public static class Log
 
     private static Sink _sink = WriteToConsole;
 
-    /// <summary>Replaces where log lines go; null restores the console.</summary>
+    // Each engine context runs on one thread; a sink set for a thread (a test capturing its log) sees only that thread.
+    [ThreadStatic] private static Sink? _threadSink;
+
+    /// <summary>Replaces where log lines go for every thread; null restores the console.</summary>
     public static void SetSink(Sink? sink) => _sink = sink ?? WriteToConsole;
 
-    public static void Info(string message) => _sink(LogLevel.Info, message);
-    public static void Warning(string message) => _sink(LogLevel.Warning, message);
-    public static void Error(string message) => _sink(LogLevel.Error, message);
-    public static void Exception(Exception e) => _sink(LogLevel.Error, e.ToString());
+    /// <summary>Replaces where this thread's log lines go; null falls back to the shared sink.</summary>
+    public static void SetThreadSink(Sink? sink) => _threadSink = sink;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Exception(Exception e) => Write(LogLevel.Error, e.ToString());
+
+    private static void Write(LogLevel level, string message) => (_threadSink ?? _sink)(level, message);
 
     private static void WriteToConsole(LogLevel level, string message)
     {

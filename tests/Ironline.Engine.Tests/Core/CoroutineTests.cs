@@ -84,7 +84,7 @@ public class CoroutineTests
         IEnumerator Bad() { yield return null; throw new InvalidOperationException("bad routine"); }
         IEnumerator Good() { while (true) { ticks++; yield return null; } }
         var errors = new List<string>();
-        Log.SetSink((level, m) => { if (level == LogLevel.Error) errors.Add(m); });
+        Log.SetThreadSink((level, m) => { if (level == LogLevel.Error) errors.Add(m); });
         try
         {
             var bad = owner.StartCoroutine(Bad());
@@ -92,7 +92,7 @@ public class CoroutineTests
             host.RunFrames(3);
             Assert.True(bad.IsDone);
         }
-        finally { Log.SetSink(null); }
+        finally { Log.SetThreadSink(null); }
         Assert.Equal(4, ticks);
         Assert.Contains(errors, e => e.Contains("bad routine"));
     }

@@ -151,9 +151,9 @@ public class LifecycleTests
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");
         var good = Make(journal, "good");
         var logged = new List<string>();
-        Log.SetSink((level, msg) => { if (level == LogLevel.Error) lock (logged) logged.Add(msg); });
+        Log.SetThreadSink((level, msg) => { if (level == LogLevel.Error) lock (logged) logged.Add(msg); });
         try { host.Step(); }
-        finally { Log.SetSink(null); }
+        finally { Log.SetThreadSink(null); }
         Assert.Contains("good.Update", journal);
         Assert.Contains(logged, m => m.Contains("boom"));
     }

@@ -45,7 +45,7 @@ public class SceneTests
         Assert.NotNull(host.Find("field"));
 
         var errors = new List<string>();
-        Log.SetSink((level, m) => { if (level == LogLevel.Error) errors.Add(m); });
+        Log.SetThreadSink((level, m) => { if (level == LogLevel.Error) errors.Add(m); });
         try
         {
             var missing = scenes.LoadSceneAsync("Nowhere");
@@ -53,7 +53,7 @@ public class SceneTests
             Assert.True(missing.IsDone);
             Assert.Contains("Nowhere", missing.Error);
         }
-        finally { Log.SetSink(null); }
+        finally { Log.SetThreadSink(null); }
         Assert.Contains(errors, e => e.Contains("Nowhere"));
     }
 
