@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly List<UiDrawItem> _drawItems = new();
     private readonly List<Selectable> _selectables = new();
     private bool _dirty = true;
+    private int _statesFrame = -1;
 
     internal UiSystem(EngineContext context) => _context = context;
 
@@ -33,10 +34,14 @@ public sealed class UiSystem
     /// <summary>Asks for the element and drawing order to be rebuilt before the next layout or hit test.</summary>
     public void MarkHierarchyChanged() => _dirty = true;
 
-    /// <summary>Lays out now if the hierarchy changed since the last layout, so hit tests see the current tree.</summary>
+    /// <summary>
+    /// Brings hit testing up to date: lays out now if the hierarchy changed since the last layout, and works out the
+    /// inherited states again once a new frame has begun (things may have moved after the last layout).
+    /// </summary>
     public void Refresh()
     {
         if (_dirty) Layout();
+        else if (_statesFrame != _context.Timing.FrameCount) ComputeStates();
     }
 
     internal void Layout()
@@ -161,6 +166,7 @@ public sealed class UiSystem
 
     private void ComputeStates()
     {
+        _statesFrame = _context.Timing.FrameCount;
         for (int i = 0; i < _nodes.Count; i++) {
             var node = _nodes[i];
             ref var state = ref node.State;
