@@ -92,7 +92,8 @@ public class DocumentErrorTests
 
         var go = folder.Assets.LoadPrefab("Prefabs/Fussy")!.Instantiate();
 
-        Assert.Equal(3, go.GetComponent<DocFussy>()!.Fine);
+        var fussy = go.GetComponent<DocFussy>()!;
+        Assert.Equal((0, 3), (fussy.Picky, fussy.Fine));
     }
 }
 
