@@ -5,13 +5,17 @@ using System.Globalization;
 namespace Ironline.Game.Core.Json;
 
 /// <summary>An ordered, writable list of nodes; a null item is stored as a <see cref="JNull"/>.</summary>
-public sealed class JArray : JCollection, IList<JToken>
+public sealed partial class JArray : JCollection, IList<JToken>
 {
-    private readonly List<JToken> _list;
+    private const int FirstCapacity = 4;
+
+    private JToken[] _items;
+    private int _count;
+    private int _version;
 
     public JArray()
     {
-        _list = [];
+        _items = [];
     }
 
     /// <summary>An array of <paramref name="items"/>, each wrapped by <see cref="JToken.Create"/>.</summary>
@@ -21,28 +25,35 @@ public sealed class JArray : JCollection, IList<JToken>
         AddRange(items);
     }
 
+    private JArray(ReadOnlySpan<JToken> items)
+    {
+        _items = items.ToArray();
+        _count = _items.Length;
+    }
+
     public override JType Type => JType.Array;
 
-    public override int Count => _list.Count;
+    public override int Count => _count;
 
     public bool IsReadOnly => false;
 
-    public JToken? First => _list.Count > 0 ? _list[0] : null;
+    public JToken? First => _count > 0 ? _items[0] : null;
 
-    public JToken? Last => _list.Count > 0 ? _list[^1] : null;
+    public JToken? Last => _count > 0 ? _items[_count - 1] : null;
 
     [AllowNull]
     public override JToken this[int index]
     {
         get
         {
-            CheckIndex(index, _list.Count);
-            return _list[index];
+            CheckIndex(index, _count);
+            return _items[index];
         }
         set
         {
-            CheckIndex(index, _list.Count);
-            _list[index] = value ?? new JNull();
+            CheckIndex(index, _count);
+            _items[index] = value ?? new JNull();
+            _version++;
         }
     }
 
@@ -63,44 +74,83 @@ public sealed class JArray : JCollection, IList<JToken>
         }
     }
 
-    public void Add(JToken? item) => _list.Add(item ?? new JNull());
+    public void Add(JToken? item) => Insert(_count, item);
 
     public void AddRange(IEnumerable items)
     {
         foreach (var item in items)
         {
-            _list.Add(Create(item));
+            Add(Create(item));
         }
     }
 
     public void Insert(int index, JToken? item)
     {
-        CheckIndex(index, _list.Count + 1);
-        _list.Insert(index, item ?? new JNull());
+        CheckIndex(index, _count + 1);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, Math.Max(FirstCapacity, _count * 2));
+        }
+
+        Array.Copy(_items, index, _items, index + 1, _count - index);
+        _items[index] = item ?? new JNull();
+        _count++;
+        _version++;
     }
 
-    public bool Remove(JToken? item) => _list.Remove(item ?? new JNull());
+    public bool Remove(JToken? item)
+    {
+        var index = IndexOf(item);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        RemoveAt(index);
+        return true;
+    }
 
     public void RemoveAt(int index)
     {
-        CheckIndex(index, _list.Count);
-        _list.RemoveAt(index);
+        CheckIndex(index, _count);
+        _count--;
+        Array.Copy(_items, index + 1, _items, index, _count - index);
+        _items[_count] = null!;
+        _version++;
     }
 
-    public void Clear() => _list.Clear();
+    public void Clear()
+    {
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _version++;
+    }
 
-    public int IndexOf(JToken? item) => _list.IndexOf(item ?? new JNull());
+    /// <summary>The first position of an equal node (same kind and payload); null looks for a <see cref="JNull"/>.</summary>
+    public int IndexOf(JToken? item)
+    {
+        var wanted = item ?? new JNull();
+        for (var i = 0; i < _count; i++)
+        {
+            if (wanted.Equals(_items[i]))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     public bool Contains(JToken? item) => IndexOf(item) >= 0;
 
-    public void CopyTo(JToken[] array, int start) => _list.CopyTo(array, start);
+    public void CopyTo(JToken[] array, int start) => Array.Copy(_items, 0, array, start, _count);
 
     public T[] ToArray<T>(Func<JToken, T> func)
     {
-        var result = new T[_list.Count];
+        var result = new T[_count];
         for (var i = 0; i < result.Length; i++)
         {
-            result[i] = func(_list[i]);
+            result[i] = func(_items[i]);
         }
 
         return result;
@@ -108,10 +158,10 @@ public sealed class JArray : JCollection, IList<JToken>
 
     public List<T> ToList<T>(Func<JToken, T> func)
     {
-        var result = new List<T>(_list.Count);
-        foreach (var node in _list)
+        var result = new List<T>(_count);
+        for (var i = 0; i < _count; i++)
         {
-            result.Add(func(node));
+            result.Add(func(_items[i]));
         }
 
         return result;
@@ -132,16 +182,16 @@ public sealed class JArray : JCollection, IList<JToken>
 
     public override JArray GetArray() => this;
 
-    public List<JToken>.Enumerator GetEnumerator() => _list.GetEnumerator();
+    public Enumerator GetEnumerator() => new(this);
 
-    private protected override IEnumerator<JToken> EnumerateNodes() => _list.GetEnumerator();
+    private protected override IEnumerator<JToken> EnumerateNodes() => GetEnumerator();
 
     public override void Write(JWriter writer)
     {
         writer.WriteStartArray();
-        foreach (var node in _list)
+        for (var i = 0; i < _count; i++)
         {
-            node.Write(writer);
+            _items[i].Write(writer);
         }
 
         writer.WriteEndArray();
@@ -157,7 +207,8 @@ public sealed class JArray : JCollection, IList<JToken>
 
     public static explicit operator JArray?(string? text) => Parse(text);
 
-    internal void AddParsed(JToken node) => _list.Add(node);
+    /// <summary>An array sized for its parsed elements.</summary>
+    internal static JArray FromParsed(ReadOnlySpan<JToken> nodes) => new(nodes);
 
     private void CheckIndex(int index, int limit)
     {

@@ -4,21 +4,24 @@ using System.Globalization;
 namespace Ironline.Game.Core.Json;
 
 /// <summary>Members keyed by ordinal name, kept in insertion order; storing an existing name replaces it in place.</summary>
-public sealed class JObject : JCollection, IToJson
+public sealed partial class JObject : JCollection, IToJson
 {
-    private readonly OrderedDictionary<string, JToken> _dict = new(StringComparer.Ordinal);
-
     public override JType Type => JType.Object;
 
-    public override int Count => _dict.Count;
+    public override int Count => _count;
 
-    public IReadOnlyList<string> Keys => _dict.Keys;
+    /// <summary>The member names in order.</summary>
+    public IReadOnlyList<string> Keys => new KeyList(this);
 
     /// <summary>Reading a missing member gives a new <see cref="JNone"/> carrying the name; the object is not changed.</summary>
     [AllowNull]
     public override JToken this[string name]
     {
-        get => _dict.TryGetValue(name, out var node) ? node : new JNone(name);
+        get
+        {
+            var position = Find(name);
+            return position >= 0 ? _members[position].Node : new JNone(name);
+        }
         set => Add(name, value);
     }
 
@@ -29,32 +32,29 @@ public sealed class JObject : JCollection, IToJson
         set => this[index.ToString(CultureInfo.InvariantCulture)] = value;
     }
 
+    /// <summary>Stores <paramref name="value"/> under <paramref name="name"/>, replacing a member of that name in its place.</summary>
     public void Add(string name, JToken? value)
     {
         var node = value ?? new JNull();
         node.Name = name;
-        _dict[name] = node;
+        Store(name, node);
     }
-
-    public bool Remove(string name) => _dict.Remove(name);
-
-    public void Clear() => _dict.Clear();
 
     public override JObject GetObject() => this;
 
     public JObject ToJson() => this;
 
-    public Enumerator GetEnumerator() => new(_dict);
+    public Enumerator GetEnumerator() => new(this);
 
     private protected override IEnumerator<JToken> EnumerateNodes() => GetEnumerator();
 
     public override void Write(JWriter writer)
     {
         writer.WriteStartObject();
-        foreach (var (name, node) in _dict)
+        for (var i = 0; i < _count; i++)
         {
-            writer.WritePropertyName(name);
-            node.Write(writer);
+            writer.WritePropertyName(_members[i].Name);
+            _members[i].Node.Write(writer);
         }
 
         writer.WriteEndObject();
@@ -70,31 +70,15 @@ public sealed class JObject : JCollection, IToJson
 
     public static explicit operator JObject?(string? text) => Parse(text);
 
-    /// <summary>Walks the members in order, setting each node's <see cref="JToken.Name"/> to its key.</summary>
-    public struct Enumerator(OrderedDictionary<string, JToken> dict) : IEnumerator<JToken>
+    /// <summary>An object sized for its parsed members; a repeated name keeps its first place and the last value.</summary>
+    internal static JObject FromParsed(ReadOnlySpan<string?> names, ReadOnlySpan<JToken> nodes)
     {
-        private OrderedDictionary<string, JToken>.Enumerator _inner = dict.GetEnumerator();
-
-        public readonly JToken Current => _inner.Current.Value;
-
-        readonly object System.Collections.IEnumerator.Current => Current;
-
-        public bool MoveNext()
+        var obj = new JObject(nodes.Length);
+        for (var i = 0; i < nodes.Length; i++)
         {
-            if (!_inner.MoveNext())
-            {
-                return false;
-            }
-
-            var (name, node) = _inner.Current;
-            node.Name = name;
-            return true;
+            obj.Add(names[i]!, nodes[i]);
         }
 
-        void System.Collections.IEnumerator.Reset() => _inner = dict.GetEnumerator();
-
-        public readonly void Dispose()
-        {
-        }
+        return obj;
     }
 }

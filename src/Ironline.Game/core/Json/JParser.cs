@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -56,83 +55,70 @@ internal static class JParser
 
     private static JToken? Build(ref Utf8JsonReader reader)
     {
-        var open = new JCollection[8];
-        var depth = 0;
-        string? name = null;
-        while (reader.Read())
+        var names = JNameCache.Current;
+        var open = JParseStack.Current;
+        try
         {
-            JToken node;
-            switch (reader.TokenType)
+            string? name = null;
+            while (reader.Read())
             {
-                case JsonTokenType.PropertyName:
-                    name = ReadString(ref reader);
-                    continue;
-                case JsonTokenType.StartObject:
-                    node = new JObject();
-                    break;
-                case JsonTokenType.StartArray:
-                    node = new JArray();
-                    break;
-                case JsonTokenType.EndObject:
-                case JsonTokenType.EndArray:
-                    depth--;
-                    if (depth == 0)
-                    {
-                        return open[0];
-                    }
-
-                    continue;
-                case JsonTokenType.String:
-                    node = new JString(ReadString(ref reader));
-                    break;
-                case JsonTokenType.Number:
-                    node = ReadNumber(ref reader);
-                    break;
-                case JsonTokenType.True:
-                    node = new JBool(true);
-                    break;
-                case JsonTokenType.False:
-                    node = new JBool(false);
-                    break;
-                case JsonTokenType.Null:
-                    node = new JNull();
-                    break;
-                default:
-                    return null;
-            }
-
-            if (depth > 0)
-            {
-                if (open[depth - 1] is JObject parent)
+                JToken node;
+                switch (reader.TokenType)
                 {
-                    parent.Add(name!, node);
-                }
-                else
-                {
-                    ((JArray)open[depth - 1]).AddParsed(node);
-                }
-            }
-
-            if (node is JCollection collection)
-            {
-                if (depth == open.Length)
-                {
-                    Array.Resize(ref open, depth * 2);
+                    case JsonTokenType.PropertyName:
+                        name = names.Read(ref reader);
+                        continue;
+                    case JsonTokenType.StartObject:
+                    case JsonTokenType.StartArray:
+                        open.Open(reader.TokenType == JsonTokenType.StartObject, name);
+                        continue;
+                    case JsonTokenType.EndObject:
+                    case JsonTokenType.EndArray:
+                        node = open.Close(out name);
+                        break;
+                    case JsonTokenType.String:
+                        node = new JString(ReadString(ref reader));
+                        break;
+                    case JsonTokenType.Number:
+                        node = JNumberReader.Read(ref reader);
+                        break;
+                    case JsonTokenType.True:
+                        node = new JBool(true);
+                        break;
+                    case JsonTokenType.False:
+                        node = new JBool(false);
+                        break;
+                    case JsonTokenType.Null:
+                        node = new JNull();
+                        break;
+                    default:
+                        return null;
                 }
 
-                open[depth++] = collection;
+                if (open.Depth == 0)
+                {
+                    return node;
+                }
+
+                open.Push(name, node);
             }
-            else if (depth == 0)
-            {
-                return node;
-            }
+
+            throw new JsonException("The JSON text ends inside an object or array.");
         }
-
-        throw new JsonException("The JSON text ends inside an object or array.");
+        finally
+        {
+            open.Reset();
+        }
     }
 
-    private static string ReadString(ref Utf8JsonReader reader)
+    /// <summary>The text was encoded from a .NET string, so unescaped bytes are valid UTF-8 and decode directly.</summary>
+    public static string ReadString(ref Utf8JsonReader reader)
     {
+        if (!reader.ValueIsEscaped)
+        {
+            return Encoding.UTF8.GetString(reader.ValueSpan);
+        }
+
         try
         {
             return reader.GetString()!;
@@ -142,34 +128,5 @@ internal static class JParser
             // The reader refuses escaped lone surrogates, which are valid JSON; keep them as they are.
             return JStringUnescaper.Unescape(reader.ValueSpan);
         }
-    }
-
-    /// <summary>Text with a fraction or exponent is a float when a float can hold its magnitude, else a double; other text an int, else a long.</summary>
-    private static JToken ReadNumber(ref Utf8JsonReader reader)
-    {
-        var text = reader.ValueSpan;
-        if (text.IndexOfAny((byte)'.', (byte)'e', (byte)'E') >= 0)
-        {
-            var single = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-            if (float.IsFinite(single) && single != 0f)
-            {
-                return new JFloat(single);
-            }
-
-            var wide = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-            return wide == 0d ? new JFloat(single) : new JDouble(wide);
-        }
-
-        if (reader.TryGetInt32(out var i))
-        {
-            return new JInt(i);
-        }
-
-        if (reader.TryGetInt64(out var l))
-        {
-            return new JLong(l);
-        }
-
-        return new JDouble(double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Ironline.Game.Core.Json;
 
@@ -29,6 +30,25 @@ public class JsonParseTests
         var token = JToken.Parse(text)!;
 
         Assert.Equal((expectedType, expectedText), (token.GetType(), token.ToString()));
+    }
+
+    [Fact]
+    public void Decimal_text_reads_as_the_nearest_float()
+    {
+        var random = new Random(7);
+        var texts = new List<string> { "0.1", "-0.0", "16777215.5", "16777216.5", "0.30000001", "1.0000001", "9.999999", "0.0000001" };
+        for (var i = 0; i < 5000; i++)
+        {
+            var value = (float)(random.NextDouble() * Math.Pow(10, random.Next(-6, 9)));
+            texts.Add(new JFloat(value).ToFormatString());
+            texts.Add(value.ToString("F" + random.Next(1, 10), CultureInfo.InvariantCulture));
+        }
+
+        Assert.All(texts, text =>
+        {
+            var token = Assert.IsType<JFloat>(JToken.Parse(text));
+            Assert.Equal(BitConverter.SingleToInt32Bits(float.Parse(text, CultureInfo.InvariantCulture)), BitConverter.SingleToInt32Bits(token.Value));
+        });
     }
 
     [Fact]
