@@ -3,6 +3,7 @@ using Ironline.Engine;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
 using Ironline.Game.Launch;
+using Ironline.Game.Modules;
 using Ironline.Game.Platform;
 
 namespace Ironline.Game.Core;
@@ -34,6 +35,9 @@ public sealed class Client : Behaviour
     public SystemModule System { get; private set; } = null!;
     public TimerModule Timer { get; private set; } = null!;
     public GameModule Game { get; private set; } = null!;
+    public PlayerModule Player { get; private set; } = null!;
+    public CannonModule Cannon { get; private set; } = null!;
+    public ShopModule Shop { get; private set; } = null!;
 
     /// <summary>The exception of the last start-up or failed save write, or null.</summary>
     public Exception? exception => _exception;
@@ -71,6 +75,9 @@ public sealed class Client : Behaviour
         System = Add(new SystemModule());
         Timer = Add(new TimerModule());
         Game = Add(new GameModule());
+        Player = Add(new PlayerModule());
+        Cannon = Add(new CannonModule());
+        Shop = Add(new ShopModule());
     }
 
     private T Add<T>(T module) where T : BaseModule

@@ -1,10 +1,14 @@
 using Ironline.Engine;
+using Ironline.Game.Field;
 
 namespace Ironline.Game.Core;
 
 /// <summary>Kept across scene loads: saves when the application goes to the background or quits.</summary>
 public sealed class GameManager : GenericSingleton<GameManager>
 {
+    /// <summary>The field's object pool, set in the scene.</summary>
+    public ObjectPool? Pool { get; set; }
+
     protected override void Awake()
     {
         base.Awake();

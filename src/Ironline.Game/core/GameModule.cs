@@ -83,11 +83,44 @@ public sealed class GameModule : BaseModule
         return true;
     }
 
-    /// <summary>Adds two minutes of double speed (capped) after a video, and saves.</summary>
-    public void AddDoubleSpeedTime()
+    /// <summary>
+    /// Adds two minutes of double speed (capped); paid with diamonds (the highest unlocked cannon's bonus cost) or, with
+    /// <paramref name="isDiamondAdd"/> false, after a video. Saves.
+    /// </summary>
+    public void AddDoubleSpeedTime(bool isDiamondAdd)
     {
         DoubleSpeedTime += DOUBLESPEED_TIME;
-        Client.Ins?.Save(null);
+        var client = Client.Ins;
+        if (isDiamondAdd && client != null) client.Player.UseDiamond(client.Cannon.UnlockMaxCannonData.BonusCost);
+        client?.Save(null);
+    }
+
+    /// <summary>The attack bonus of every shot: the best rank's plus the highest attack buff bought in the shop.</summary>
+    public float ATKBuff
+    {
+        get
+        {
+            var client = Client.Ins;
+            if (client == null) return 0f;
+            float buff = client.Player.OnceMaxRank.ATKBuff;
+            int bought = client.Shop.MaxUnlockATKBuffLv;
+            if (bought != 0) buff += client.Shop.GetATKBuffData(bought)?.ATKBuff ?? 0f;
+            return buff;
+        }
+    }
+
+    /// <summary>The cannon price reduction: the best rank's plus the highest purchase buff bought in the shop.</summary>
+    public float BuyBuff
+    {
+        get
+        {
+            var client = Client.Ins;
+            if (client == null) return 0f;
+            float buff = client.Player.OnceMaxRank.BuyBuff;
+            int bought = client.Shop.MaxUnlockBuyBuffLv;
+            if (bought != 0) buff += client.Shop.GetBuyBuffData(bought)?.BuyBuff ?? 0f;
+            return buff;
+        }
     }
 
     /// <summary>The per-frame boost step.</summary>

@@ -9,7 +9,10 @@ public sealed class UpdateFix : Behaviour
     {
         if (!Client.IsInited) return;
         var client = Client.Ins!;
+        client.Player?.Update();
         client.Game?.Update();
+        client.Cannon?.Update();
         client.Timer?.Update();
+        client.Shop?.Update();
     }
 }

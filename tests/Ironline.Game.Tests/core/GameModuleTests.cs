@@ -63,7 +63,7 @@ public class GameModuleTests
         module.FiveCoinTime += 120;
         Assert.Equal(1800f, module.FiveCoinTime);
         module.DoubleSpeedTime = 1750;
-        module.AddDoubleSpeedTime();
+        module.AddDoubleSpeedTime(false);
         Assert.Equal(1800f, module.DoubleSpeedTime);
         Assert.Contains("\"doubleSpeedTime\":1800.0", game.ReadSave());
     }

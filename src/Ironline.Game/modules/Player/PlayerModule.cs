@@ -1,0 +1,239 @@
+using System.Globalization;
+using Ironline.Engine;
+using Ironline.Game.Core;
+using Ironline.Game.Core.Data;
+using Ironline.Game.Core.Json;
+using Ironline.Game.Core.Masked;
+using Ironline.Game.Core.RedPoint;
+using Ironline.Game.Field;
+
+namespace Ironline.Game.Modules;
+
+/// <summary>The player's own state: coins, diamonds, nickname and the climb of the rank ladder.</summary>
+public sealed class PlayerModule : BaseModule
+{
+    public const string SaveKey = "ModPlayer";
+    public const double NewGameCoin = 2000;
+    /// <summary>The rank at which the shop tutorial starts.</summary>
+    public const int TOTURIAL_RANK = 5;
+
+    /// <summary>Fired with no arguments on every kill while a move up is possible.</summary>
+    public static readonly ClientEvent EventOnCanUpgradeRank = new();
+    /// <summary>Fired with (bool isUp, the new current <see cref="RankData"/>) after a move.</summary>
+    public static readonly ClientEvent EventOnRankChange = new();
+    /// <summary>Fired with no arguments when the shop tutorial should open the shop.</summary>
+    public static readonly ClientEvent EventOnOpenShop = new();
+
+    private readonly Dictionary<int, RankData> rankDic = new();
+    private cint diamond;
+    private cint destroyEnemyNum;
+    private cint unSpawnTriggerTimes;
+
+    public double Coin { get; private set; } = NewGameCoin;
+    public int Diamond { get => diamond; private set => diamond = value; }
+    public RankData CurrentRank { get; private set; } = null!;
+    /// <summary>The highest rank ever reached; never falls.</summary>
+    public RankData OnceMaxRank { get; private set; } = null!;
+    /// <summary>True after a move up into a rank reached before, which pays no reward. Not saved.</summary>
+    public bool IsAlreadyGetReward { get; private set; }
+    public string? Nickname { get; set; }
+    /// <summary>Enemies destroyed in the current rank.</summary>
+    public int DestroyEnemyNum { get => destroyEnemyNum; private set => destroyEnemyNum = value; }
+    /// <summary>Times an enemy reached the player's line since the last rank change.</summary>
+    public int UnSpawnTriggerTimes { get => unSpawnTriggerTimes; private set => unSpawnTriggerTimes = value; }
+    /// <summary>The tutorial's progress as the tutorial sets it; saved when above 0, never read back here.</summary>
+    public int NowToturial { get; set; } = -1;
+    /// <summary>On while a move up the ladder is possible.</summary>
+    public NotifyMark NotifyMark { get; } = new();
+    public IReadOnlyDictionary<int, RankData> Ranks => rankDic;
+
+    /// <summary>The summed attack of every cannon on the field; 0 outside the main field.</summary>
+    public long CurrentATK => ProgressionHooks.FieldATK?.Invoke() ?? 0;
+
+    public void Init(JsonLiteDB db, JObject json, Action cb)
+    {
+        LoadRanks(TableCells.Require(db, RankData.TableName));
+        var value = json[SaveKey].OptObject();
+        Coin = value["Coin"].OptDouble(NewGameCoin);
+        Diamond = value["Diamond"].OptInt(0);
+        CurrentRank = LevelClamp.Nearest(rankDic, value["CurrentRank"].OptInt(1), "rank");
+        OnceMaxRank = LevelClamp.Nearest(rankDic, value["OnceMaxRank"].OptInt(1), "best rank");
+        var nickname = value["Nickname"].OptString("");
+        Nickname = nickname.Length > 0 ? nickname : GetRandomNickname();
+        DestroyEnemyNum = value["DestroyEnemyNum"].OptInt(0);
+        UnSpawnTriggerTimes = value["UnSpawnTriggerTimes"].OptInt(0);
+        IsAlreadyGetReward = false;
+        cb();
+    }
+
+    private void LoadRanks(Table table)
+    {
+        rankDic.Clear();
+        var reader = table.GetReader();
+        while (reader.Read())
+        {
+            var rank = RankData.Read(reader);
+            if (!rankDic.TryAdd(rank.Rank, rank))
+            {
+                throw new InvalidDataException($"Table \"{RankData.TableName}\" repeats the rank {rank.Rank}.");
+            }
+        }
+        if (rankDic.Count == 0) throw new InvalidDataException($"Table \"{RankData.TableName}\" has no rows.");
+    }
+
+    public void Ready() { }
+
+    public void Destroy()
+    {
+        rankDic.Clear();
+        NotifyMark.Reset();
+    }
+
+    /// <summary>The player's part of the frame; the ladder itself moves only on kills and fights.</summary>
+    public void Update() { }
+
+    public string? ToJsonKey() => SaveKey;
+
+    public JObject? ToJsonValue()
+    {
+        var value = new JObject
+        {
+            ["Coin"] = CoinToken(Coin),
+            ["Diamond"] = Diamond,
+            ["CurrentRank"] = CurrentRank.Rank,
+            ["OnceMaxRank"] = OnceMaxRank.Rank,
+            ["Nickname"] = Nickname,
+            ["DestroyEnemyNum"] = DestroyEnemyNum,
+        };
+        if (NowToturial > 0) value["NowToturial"] = NowToturial;
+        if (UnSpawnTriggerTimes > 0) value["UnSpawnTriggerTimes"] = UnSpawnTriggerTimes;
+        return value;
+    }
+
+    /// <summary>
+    /// A number with a decimal point reads back as a float, which would shift a large balance on every start; a whole
+    /// amount is therefore written as an integer, which reads back exactly.
+    /// </summary>
+    private static JToken CoinToken(double coin) =>
+        Math.Abs(coin) < 9007199254740992d && coin == Math.Floor(coin) ? (JToken)(long)coin : coin;
+
+    public void GetCoin(double coin) => Coin += coin;
+
+    public void UseCoin(double coin) => Coin -= coin;
+
+    public void GetDiamond(int dianmond)
+    {
+        Diamond += dianmond;
+        Client.Ins?.Save(null);
+    }
+
+    public void UseDiamond(int dianmond)
+    {
+        Diamond -= dianmond;
+        Client.Ins?.Save(null);
+    }
+
+    /// <summary>Counts a kill and pays for it; the coins are written with the next save of any cause.</summary>
+    public void DestroyEnemy(IKillReward enemy)
+    {
+        DestroyEnemyNum++;
+        switch (enemy.Type)
+        {
+            case RewardType.Coin:
+                float fiveCoin = Client.Ins?.Game.FiveCoin ?? 1f;
+                // The payout is a single-precision product, truncated: large rewards lose their low digits.
+                float payout = fiveCoin * (float)enemy.GetCoin;
+                Coin += (long)payout;
+                break;
+            case RewardType.Diamond:
+                int diamonds = enemy.GetRandomDiamond();
+                GetDiamond(diamonds);
+                ProgressionHooks.ShowTip?.Invoke("UI_DAILYSIGNDIALOG_SIGNCLICK", [diamonds]);
+                break;
+        }
+        if (IsUpgradeRank(true)) EventOnCanUpgradeRank.Trigger();
+        CheckNotify();
+    }
+
+    /// <summary>Whether a move one rank up (enough kills and a next rank) or down (above rank 1) is allowed now.</summary>
+    public bool IsUpgradeRank(bool isUpOrDown)
+    {
+        int rank = CurrentRank.Rank;
+        if (isUpOrDown)
+        {
+            return rankDic.ContainsKey(rank + 1) && DestroyEnemyNum >= CurrentRank.UpgradeNum && rankDic.Count >= rank + 1;
+        }
+        return rankDic.ContainsKey(rank - 1) && rank >= 2;
+    }
+
+    /// <summary>Moves one rank up or down; the first reach of a rank pays its diamonds. Callers check <see cref="IsUpgradeRank"/>.</summary>
+    public void UpgradeRank(bool isUp)
+    {
+        var target = GetRankData(CurrentRank.Rank + (isUp ? 1 : -1));
+        if (target == null)
+        {
+            Log.Error($"No rank {(isUp ? "above" : "below")} {CurrentRank.Rank} to move to.");
+            return;
+        }
+        DestroyEnemyNum = 0;
+        if (isUp)
+        {
+            if (target.Rank > OnceMaxRank.Rank)
+            {
+                IsAlreadyGetReward = false;
+                OnceMaxRank = target;
+                GetDiamond(target.RewardDiamond);
+            }
+            else
+            {
+                IsAlreadyGetReward = true;
+            }
+            Report("段位等级", "最高{0}级", target.Rank);
+        }
+        Report("连续崩毁", "最多{0}次", UnSpawnTriggerTimes);
+        UnSpawnTriggerTimes = 0;
+        CurrentRank = target;
+        EventOnRankChange.Trigger(isUp, CurrentRank);
+        ProgressionHooks.MarkPlayerActive?.Invoke();
+        CheckNotify();
+    }
+
+    /// <summary>The boss fight's result: a win moves up when allowed; otherwise the rank's kills start again.</summary>
+    public void FightOver(bool isSuccess)
+    {
+        if (isSuccess && IsUpgradeRank(true))
+        {
+            UpgradeRank(true);
+        }
+        else
+        {
+            DestroyEnemyNum = 0;
+        }
+    }
+
+    public RankData? GetRankData(int rank) => rankDic.GetValueOrDefault(rank);
+
+    public void CheckNotify() => NotifyMark.ChangeNotify(IsUpgradeRank(true));
+
+    /// <summary>An enemy reached the player's line and the field was cleared.</summary>
+    public void OnUnSpawnTrigger(ClientEvent evt, object[] args)
+    {
+        UnSpawnTriggerTimes++;
+        Client.Ins?.Save(null);
+    }
+
+    /// <summary>Eight letters, capitals A–Z and small letters b–z, drawn evenly from 51 choices.</summary>
+    public static string GetRandomNickname()
+    {
+        Span<char> name = stackalloc char[8];
+        for (int i = 0; i < name.Length; i++)
+        {
+            int a = Random.Shared.Next(-25, 26);
+            name[i] = a >= 0 ? (char)('A' + a) : (char)('a' - a);
+        }
+        return new string(name);
+    }
+
+    private static void Report(string evt, string parameter, int value) =>
+        ProgressionHooks.ReportEvent?.Invoke(evt, string.Format(CultureInfo.InvariantCulture, parameter, value));
+}

@@ -1,0 +1,99 @@
+namespace Ironline.BalanceGen;
+
+/// <summary>
+/// The balancing curves behind the shipped tables; docs/balance.md explains each choice. Everything grows
+/// geometrically per cannon level, and the rank ladder advances the target cannon level at a fixed pace.
+/// </summary>
+public static class Curves
+{
+    public const int CannonLevels = 45;
+    public const int Ranks = 33;
+    public const int BuffLevels = 25;
+
+    /// <summary>Weapon bases the field is assumed to hold; the advised attack and the enemy life assume them all filled.</summary>
+    public const int WeaponBases = 5;
+    /// <summary>Enemies the spawner sends per second on average (groups of 4 to 8 every second).</summary>
+    public const double EnemiesPerSecond = 6;
+
+    /// <summary>Damage per second of one cannon: ×1.9 per level, a little less than the two cannons merged into it.</summary>
+    public static double Dps(double level) => 10 * Math.Pow(1.9, level - 1);
+
+    /// <summary>Seconds between shots: 1.0 at level 1 down to 0.5 at the top level.</summary>
+    public static float AttackRate(int level) =>
+        (float)Math.Round(1.0 - 0.5 * (level - 1) / (CannonLevels - 1), 2);
+
+    /// <summary>The coin price factor: ×2.2 per level, a tenth dearer than merging two cannons of the level below.</summary>
+    public static double PriceFactor(double level) => 100 * Math.Pow(2.2, level - 1);
+
+    /// <summary>The level a coin purchase gives while <paramref name="highest"/> is the highest unlocked: four below it.</summary>
+    public static int BuyCannonLv(int highest) => Math.Max(1, highest - 4);
+
+    /// <summary>The level inside reward boxes: one below what coins buy.</summary>
+    public static int FreeBoxCannonLv(int highest) => Math.Max(1, highest - 5);
+
+    public static int UnLockReward(int level) => level == 1 ? 0 : 5 + 2 * level;
+
+    /// <summary>Diamond price in the shop list: ×1.1 per level from 15.</summary>
+    public static int ShopCost(int level) => RoundTo(15 * Math.Pow(1.1, level - 1), 5);
+
+    /// <summary>Diamond price of boosts and bonuses: 10, then 5 more every five levels.</summary>
+    public static int BonusCost(int highest) => 10 + 5 * ((highest - 1) / 5);
+
+    /// <summary>Pooled cannon looks: one look for every five levels; the level number tells them apart.</summary>
+    public static string CannonPrefab(int level) => "Cannon" + ((level - 1) / 5 + 1);
+
+    /// <summary>The cannon level a player at rank <paramref name="rank"/> fields on every weapon base.</summary>
+    public static double TargetLevel(int rank) => 1 + (rank - 1) * 41.0 / (Ranks - 1);
+
+    /// <summary>Average starting life of the rank's enemies: the advised field kills the whole stream with a quarter to spare.</summary>
+    public static double EnemyLife(int rank) => WeaponBases * Dps(TargetLevel(rank)) / (EnemiesPerSecond * 1.25);
+
+    public static double RecommendATK(int rank) => WeaponBases * Dps(TargetLevel(rank));
+
+    /// <summary>Kills before the boss: 40, growing a little faster than linearly.</summary>
+    public static int UpgradeNum(int rank) => RoundTo(40 + 20 * Math.Pow(rank - 1, 1.25), 5);
+
+    /// <summary>Attack bonus of the best rank: 2 % per rank above the first.</summary>
+    public static float RankATKBuff(int rank) => (float)Math.Round(0.02 * (rank - 1), 3);
+
+    /// <summary>Cannon price bonus of the best rank: 0.4 % per rank above the first.</summary>
+    public static float RankBuyBuff(int rank) => (float)Math.Round(0.004 * (rank - 1), 3);
+
+    public static int RankRewardDiamond(int rank) => rank == 1 ? 0 : 10 + 5 * (rank - 1);
+
+    /// <summary>The boss takes twenty seconds of the advised field's fire.</summary>
+    public static double BossHp(int rank) => 20 * RecommendATK(rank);
+
+    /// <summary>Walking speed towards the line, a little faster at every rank.</summary>
+    public static float BossSpeed(int rank) => (float)-Math.Round(2.0 + 0.025 * (rank - 1), 3);
+
+    public static int BossDiamond(int rank) => 5 + 2 * rank;
+
+    public static string BossId(int rank) => "Boss" + ((rank - 1) % 3 + 1);
+
+    public static int AdsDiamond(int rank) => 5 + rank / 4;
+
+    /// <summary>Attack buff ladder: 4 % per level.</summary>
+    public static float ShopATKBuff(int level) => (float)Math.Round(0.04 * level, 3);
+
+    /// <summary>Purchase buff ladder: 1 % per level, so rank and shop together stay well below a free cannon.</summary>
+    public static float ShopBuyBuff(int level) => (float)Math.Round(0.01 * level, 3);
+
+    /// <summary>The cannon level a player has when buff level <paramref name="level"/> comes within reach.</summary>
+    public static double BuffCannonLevel(int level) => 1 + 1.7 * level;
+
+    /// <summary>An attack buff level costs ten cannons of the level the player is buying by then.</summary>
+    public static double ShopATKBuffPrice(int level) => 10 * PriceFactor(BuffCannonLevel(level));
+
+    public static double ShopBuyBuffPrice(int level) => 8 * PriceFactor(BuffCannonLevel(level));
+
+    /// <summary>Three significant digits: prices and lives the player reads as round numbers.</summary>
+    public static double Significant3(double value)
+    {
+        if (value <= 0) return 0;
+        var scale = Math.Pow(10, Math.Floor(Math.Log10(value)) - 2);
+        return Math.Round(value / scale) * scale;
+    }
+
+    private static int RoundTo(double value, int step) => (int)(Math.Round(value / step) * step);
+}
