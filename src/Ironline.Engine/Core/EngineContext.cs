@@ -62,6 +62,8 @@ public sealed partial class EngineContext
         UI = new UiSystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderRegistry();
+        // The asset database registers the scene-document builder; scenes must load by name from the first frame.
+        _ = Assets;
         InitializeSubsystems();
     }
 

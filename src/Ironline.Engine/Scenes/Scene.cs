@@ -4,6 +4,7 @@ namespace Ironline.Engine;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
+    private readonly HashSet<GameObject> _rootSet = new(ReferenceEqualityComparer.Instance);
 
     public string Name { get; }
     public bool IsLoaded { get; internal set; }
@@ -19,10 +20,16 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
-        if (!_roots.Contains(go)) _roots.Add(go);
+        if (_rootSet.Add(go)) _roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (!_rootSet.Remove(go)) return;
+        // Recent roots are the likeliest to go (pooled effects, bullets), so search from the end.
+        int i = _roots.LastIndexOf(go);
+        _roots.RemoveAt(i);
+    }
     internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
 
     internal void MoveRoot(GameObject go, int index)
