@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Json;
 
 namespace Ironline.Game.Core.Json;
 
@@ -141,8 +142,17 @@ public sealed class JWriter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Nothing deeper than the parser reads is written, so every text written reads back; this also stops
+    /// a container that holds itself with an error instead of a stack overflow.
+    /// </summary>
     private void WriteStart(char bracket)
     {
+        if (_depth >= JParser.MaxDepth)
+        {
+            throw new JsonException($"The JSON tree is nested deeper than {JParser.MaxDepth} levels.");
+        }
+
         BeginValue();
         Append(bracket);
         _depth++;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Ironline.Game.Core.Json;
 
 namespace Ironline.Game.Tests.Core.Json;
@@ -155,6 +156,38 @@ public class JsonWriteTests
         {
             CultureInfo.CurrentCulture = saved;
         }
+    }
+
+    [Fact]
+    public void The_deepest_tree_the_parser_reads_is_written_and_read_back()
+    {
+        var text = new string('[', 256) + new string(']', 256);
+
+        Assert.Equal(text, JToken.Parse(text)!.ToString());
+    }
+
+    [Fact]
+    public void A_tree_deeper_than_the_parser_reads_is_refused()
+    {
+        var root = new JArray();
+        var inner = root;
+        for (var i = 1; i < 257; i++)
+        {
+            var next = new JArray();
+            inner.Add(next);
+            inner = next;
+        }
+
+        Assert.Throws<JsonException>(() => root.ToString());
+    }
+
+    [Fact]
+    public void A_container_holding_itself_fails_cleanly()
+    {
+        var loop = new JObject();
+        loop["self"] = loop;
+
+        Assert.Throws<JsonException>(() => loop.ToFormatString());
     }
 
     private static string Compact(JToken token)
