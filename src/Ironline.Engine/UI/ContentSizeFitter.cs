@@ -17,11 +17,11 @@ public sealed class ContentSizeFitter : Component
     {
         var rect = UiRequire.Rect(this);
         if (HorizontalFit == FitMode.PreferredSize) {
-            float width = LayoutSize.Preferred(rect, 0);
+            float width = LayoutSize.Preferred(rect, 0, orCurrent: true);
             if (width != rect.Size.X) rect.SetWidth(width);
         }
         if (VerticalFit == FitMode.PreferredSize) {
-            float height = LayoutSize.Preferred(rect, 1);
+            float height = LayoutSize.Preferred(rect, 1, orCurrent: true);
             if (height != rect.Size.Y) rect.SetHeight(height);
         }
     }

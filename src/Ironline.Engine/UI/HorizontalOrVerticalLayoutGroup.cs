@@ -2,7 +2,8 @@ namespace Ironline.Engine;
 
 /// <summary>
 /// Lines the children up along one axis with <see cref="Spacing"/> between them. A controlled size is the child's
-/// preferred size (or, with force-expand on the cross axis, the full inner size); an uncontrolled one is left as it is.
+/// preferred size: a <see cref="LayoutElement"/>'s, a nested group's or a text's, and 0 for other elements (or, with
+/// force-expand on the cross axis, the full inner size); an uncontrolled one is left as it is.
 /// Force-expand on the main axis shares out the free space: it grows controlled children, or spreads uncontrolled ones.
 /// Widths are settled before heights, so a text's height is measured at its final width.
 /// </summary>

@@ -5,9 +5,10 @@ internal static class LayoutSize
 {
     /// <summary>
     /// The preferred size: a <see cref="LayoutElement"/>'s, else a layout group's from its children, else a text's from
-    /// its measured content, else the element's current size.
+    /// its measured content. Other elements ask for nothing (0), so that a group sharing out free space never feeds its
+    /// own last result back into the next layout; <paramref name="orCurrent"/> answers their current size instead.
     /// </summary>
-    public static float Preferred(RectTransform rect, int axis)
+    public static float Preferred(RectTransform rect, int axis, bool orCurrent = false)
     {
         var element = rect.LayoutElement;
         if (element != null) {
@@ -16,7 +17,7 @@ internal static class LayoutSize
         }
         if (rect.LayoutGroup != null) return rect.LayoutGroup.GetPreferredSize(axis == 0 ? Axis.Horizontal : Axis.Vertical);
         if (rect.Graphic is Text text && text.IsActiveAndEnabled) return axis == 0 ? text.PreferredWidth : text.PreferredHeight;
-        return Current(rect, axis);
+        return orCurrent ? Current(rect, axis) : 0;
     }
 
     public static float Current(RectTransform rect, int axis) => axis == 0 ? rect.Size.X : rect.Size.Y;
