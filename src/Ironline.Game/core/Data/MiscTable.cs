@@ -16,8 +16,6 @@ public sealed class MiscTable
         _logError = logError ?? Log.Error;
     }
 
-    public int Count => _miscDict.Count;
-
     /// <summary>Fills the lookup from the data tables; a missing table, a non-string cell or a repeated key throws.</summary>
     public void Load(JsonLiteDB db)
     {

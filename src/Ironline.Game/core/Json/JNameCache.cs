@@ -13,11 +13,11 @@ internal sealed class JNameCache
     private const int MaxLength = 32;
 
     [ThreadStatic]
-    private static JNameCache? t_current;
+    private static JNameCache? _current;
 
     private readonly string?[] _names = new string?[Slots];
 
-    public static JNameCache Current => t_current ??= new JNameCache();
+    public static JNameCache Current => _current ??= new JNameCache();
 
     public string Read(ref Utf8JsonReader reader)
     {

@@ -10,7 +10,7 @@ internal sealed class JParseStack
     private const int InitialSize = 256;
 
     [ThreadStatic]
-    private static JParseStack? t_current;
+    private static JParseStack? _current;
 
     private readonly int[] _starts = new int[JParser.MaxDepth + 1];
     private readonly bool[] _isObject = new bool[JParser.MaxDepth + 1];
@@ -19,7 +19,7 @@ internal sealed class JParseStack
     private string?[] _names = new string?[InitialSize];
     private int _count;
 
-    public static JParseStack Current => t_current ??= new JParseStack();
+    public static JParseStack Current => _current ??= new JParseStack();
 
     public int Depth { get; private set; }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Ironline.Game.Core.Json;
 
 public abstract partial class JToken
@@ -6,6 +8,8 @@ public abstract partial class JToken
     /// <exception cref="System.Text.Json.JsonException">The text is not well-formed JSON.</exception>
     public static JToken? Parse(string? text) => JParser.Parse(text);
 
+    /// <summary>As <see cref="Parse"/>, but <paramref name="def"/> when the text is malformed or holds no value.</summary>
+    [return: NotNullIfNotNull(nameof(def))]
     public static JToken? OptParse(string? text, JToken? def)
     {
         try
