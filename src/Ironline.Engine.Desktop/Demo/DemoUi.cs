@@ -83,6 +83,8 @@ internal static class DemoUi
         var grid = strip.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(56, 56);
         grid.Spacing = new Vector2(8, 8);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = Chips / 2;
         for (int i = 0; i < Chips; i++) {
             var chip = Panel(strip, $"Chip {i}", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(56, 56), Hue(i * 3) with { A = 0.9f }, radius: 12);
             Label(chip, "Value", $"x{i % 9 + 1}", 24, Vector2.Zero, new Vector2(56, 56), TextAnchor.MiddleCenter).Color = Color.Black;

@@ -97,6 +97,11 @@ internal sealed class DesktopWindow : Game
 
     private void Finish()
     {
+        if (_renderer != null) {
+            var stats = _renderer.Stats;
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Frame {_framesDrawn}: {stats.DrawCalls} draw calls, {stats.Objects} objects; the frame before allocated {stats.AllocatedBytes} B"));
+        }
         if (_options.ScreenshotPath is { } path) {
             try {
                 Screenshot.Save(GraphicsDevice, path);

@@ -9,15 +9,20 @@ public class DemoScreenshotTests
     [WindowFact]
     public void Demo_draws_a_lit_field_and_a_ui_over_it()
     {
-        var display = XServer.DisplayName;
-        Assert.False(display == null, "an X server was expected to start");
+        using var server = XServer.Start();
+        Assert.False(server == null, "an X server was expected to start");
         string png = Path.Combine(Path.GetTempPath(), $"ironline-demo-{Environment.ProcessId}.png");
         File.Delete(png);
 
-        var (exitCode, output) = RunGame(display!, "--demo", "--window", "540x960", "--frames", "8", "--screenshot", png);
+        var (exitCode, output) = RunGame(server!.Display, "--demo", "--window", "540x960", "--frames", "8", "--screenshot", png);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains("Texture 'Demo/missing.png' not found", output);
+        // A hundred meshes and two hundred UI graphics go out in batches, not one call each.
+        var frame = System.Text.RegularExpressions.Regex.Match(output, @"Frame 8: (\d+) draw calls, (\d+) objects");
+        Assert.True(frame.Success, output);
+        Assert.InRange(int.Parse(frame.Groups[2].Value), 300, 400);
+        Assert.InRange(int.Parse(frame.Groups[1].Value), 1, 30);
         var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
         File.Delete(png);
         Assert.Equal((540, 960), (image.Width, image.Height));

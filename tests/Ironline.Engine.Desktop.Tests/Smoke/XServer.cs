@@ -3,51 +3,64 @@ using System.Diagnostics;
 namespace Ironline.Engine.Desktop.Tests.Smoke;
 
 /// <summary>
-/// An X display for window tests: a private Xvfb when the machine has one, else the session's DISPLAY, else none.
-/// The private server is started once for the test run and stopped when the process ends.
+/// An X display for a window test: a private Xvfb when the machine has one, else the session's DISPLAY, else none.
+/// A private server is the test's own and goes when it is disposed; it also ends by itself once its last client has
+/// gone, so a test run that dies does not leave it behind.
 /// </summary>
-internal static class XServer
+internal sealed class XServer : IDisposable
 {
-    private static readonly Lazy<string?> Display = new(Start);
-    private static Process? _xvfb;
+    private readonly Process? _xvfb;
+
+    private XServer(string display, Process? xvfb)
+    {
+        Display = display;
+        _xvfb = xvfb;
+    }
+
+    /// <summary>The display to point programs at (":N").</summary>
+    public string Display { get; }
 
     /// <summary>Why no display can be had, or null when one can.</summary>
     public static string? Unavailable => FindXvfb() == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         ? "no X server: Xvfb is not installed and DISPLAY is not set"
         : null;
 
-    /// <summary>The display to point programs at (":N"), or null when none could be started.</summary>
-    public static string? DisplayName => Display.Value;
-
-    private static string? Start()
+    /// <summary>Starts a private server (or takes the session's display); null when neither works.</summary>
+    public static XServer? Start()
     {
         var xvfb = FindXvfb();
-        if (xvfb == null) return Environment.GetEnvironmentVariable("DISPLAY");
+        if (xvfb == null) return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } session ? new XServer(session, null) : null;
         var start = new ProcessStartInfo(xvfb) {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         // -displayfd makes the server pick a free display and print its number once it accepts clients.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x2000x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
-        _xvfb = Process.Start(start);
-        if (_xvfb == null) return null;
-        _xvfb.ErrorDataReceived += (_, _) => { };
-        _xvfb.BeginErrorReadLine();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-        var line = _xvfb.StandardOutput.ReadLineAsync();
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x2000x24", "-nolisten", "tcp", "-terminate" }) start.ArgumentList.Add(arg);
+        var process = Process.Start(start);
+        if (process == null) return null;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result)) {
-            Stop();
+            Stop(process);
             return null;
         }
-        return ":" + line.Result.Trim();
+        return new XServer(":" + line.Result.Trim(), process);
     }
 
-    private static void Stop()
+    public void Dispose()
     {
-        if (_xvfb is not { HasExited: false }) return;
-        _xvfb.Kill();
-        _xvfb.WaitForExit(5000);
+        if (_xvfb != null) Stop(_xvfb);
+    }
+
+    private static void Stop(Process process)
+    {
+        if (!process.HasExited) {
+            process.Kill();
+            process.WaitForExit(5000);
+        }
+        process.Dispose();
     }
 
     private static string? FindXvfb()
