@@ -76,6 +76,9 @@ public abstract class Collider : Component
         return motion;
     }
 
+    /// <summary>Place in the broad phase's kept order; -1 while out of the world.</summary>
+    internal int BroadPhaseSlot { get; set; } = -1;
+
     /// <summary>Queued to be anchored at the start of the next step.</summary>
     internal bool AnchorPending { get; set; }
 

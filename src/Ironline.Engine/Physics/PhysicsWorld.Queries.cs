@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Ironline.Engine;
 
@@ -11,13 +10,17 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!TryUnit(ray.Direction, out var direction)) return false;
+        var inverse = Vector3.One / direction;
         bool includeTriggers = Includes(triggers);
         float nearest = maxDistance;
         bool found = false;
         for (int i = 0; i < _colliders.Count; i++) {
             var collider = _colliders[i];
             if (!Accepts(collider, layerMask, includeTriggers)) continue;
-            if (!RayTest.Cast(collider.WorldShape, ray.Origin, direction, nearest, out float distance, out var normal)) continue;
+            ref readonly var shape = ref collider.WorldShape;
+            if (!RayTest.HitsBounds(shape, ray.Origin, inverse, nearest)) continue;
+            if (!RayTest.Cast(shape, ray.Origin, direction, nearest, out float distance, out var normal)) continue;
+            if (IsLeaving(collider.GameObject)) continue;
             nearest = distance;
             found = true;
             hit = MakeHit(collider, ray.Origin, direction, distance, normal);
@@ -31,14 +34,17 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!TryUnit(ray.Direction, out var direction)) return 0;
+        var inverse = Vector3.One / direction;
         bool includeTriggers = Includes(triggers);
         for (int i = 0; i < _colliders.Count; i++) {
             var collider = _colliders[i];
             if (!Accepts(collider, layerMask, includeTriggers)) continue;
-            if (RayTest.Cast(collider.WorldShape, ray.Origin, direction, maxDistance, out float distance, out var normal))
-                results.Add(MakeHit(collider, ray.Origin, direction, distance, normal));
+            ref readonly var shape = ref collider.WorldShape;
+            if (!RayTest.HitsBounds(shape, ray.Origin, inverse, maxDistance)) continue;
+            if (!RayTest.Cast(shape, ray.Origin, direction, maxDistance, out float distance, out var normal)) continue;
+            if (IsLeaving(collider.GameObject)) continue;
+            InsertNearestFirst(results, MakeHit(collider, ray.Origin, direction, distance, normal));
         }
-        CollectionsMarshal.AsSpan(results).Sort(new NearestFirst());
         return results.Count;
     }
 
@@ -50,7 +56,8 @@ public sealed partial class PhysicsWorld
         bool includeTriggers = Includes(triggers);
         for (int i = 0; i < _colliders.Count; i++) {
             var collider = _colliders[i];
-            if (Accepts(collider, layerMask, includeTriggers) && collider.WorldShape.DistanceTo(center) <= radius)
+            if (Accepts(collider, layerMask, includeTriggers) && collider.WorldShape.DistanceTo(center) <= radius
+                && !IsLeaving(collider.GameObject))
                 results.Add(collider);
         }
         return results.Count;
@@ -63,9 +70,15 @@ public sealed partial class PhysicsWorld
     };
 
     private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>
-        (includeTriggers || !collider.IsTrigger)
-        && LayerMask.Contains(layerMask, collider.GameObject.Layer)
-        && !IsLeaving(collider.GameObject);
+        (includeTriggers || !collider.IsTrigger) && LayerMask.Contains(layerMask, collider.GameObject.Layer);
+
+    /// <summary>Hits are few; an insertion keeps them sorted without a comparer.</summary>
+    private static void InsertNearestFirst(List<RaycastHit> results, RaycastHit hit)
+    {
+        int at = results.Count;
+        while (at > 0 && results[at - 1].Distance > hit.Distance) at--;
+        results.Insert(at, hit);
+    }
 
     private static bool TryUnit(Vector3 v, out Vector3 unit)
     {
@@ -76,9 +89,4 @@ public sealed partial class PhysicsWorld
 
     private static RaycastHit MakeHit(Collider collider, Vector3 origin, Vector3 direction, float distance, Vector3 normal) =>
         new() { Collider = collider, Distance = distance, Point = origin + direction * distance, Normal = normal };
-
-    private readonly struct NearestFirst : IComparer<RaycastHit>
-    {
-        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
-    }
 }

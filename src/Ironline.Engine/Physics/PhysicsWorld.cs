@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
         _contacts.BeginStep();
         AnchorNewcomers();
         MoveBodies(dt);
-        GatherProxies();
+        _broadPhase.Gather(new ProxyBuilder());
         _candidates.Clear();
         _broadPhase.FindPairs(_candidates, _layers);
         for (int i = 0; i < _candidates.Count; i++) {
@@ -95,20 +95,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void GatherProxies()
+    private readonly struct ProxyBuilder : IProxyBuilder
     {
-        for (int i = 0; i < _colliders.Count; i++) {
-            var collider = _colliders[i];
-            if (IsLeaving(collider.GameObject)) continue;
+        public void Build(Collider collider, ref Proxy proxy)
+        {
+            proxy.Collider = collider;
+            proxy.Active = !IsLeaving(collider.GameObject);
+            if (!proxy.Active) return;
             ref readonly var shape = ref collider.WorldShape;
             var motion = collider.AdvanceSweep(shape.Center);
-            _broadPhase.Add(collider, collider.AttachedRigidbody, shape.Min, shape.Max, motion, collider.GameObject.Layer);
+            proxy.Body = collider.AttachedRigidbody;
+            proxy.Min = Vector3.Min(shape.Min, shape.Min - motion);
+            proxy.Max = Vector3.Max(shape.Max, shape.Max - motion);
+            proxy.Motion = motion;
+            proxy.Layer = collider.GameObject.Layer;
         }
     }
 
     internal void Register(Collider collider)
     {
         _colliders.Add(collider);
+        _broadPhase.Insert(collider);
         Anchor(collider);
         Bind(collider);
     }
@@ -116,6 +123,7 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider collider)
     {
         _colliders.Remove(collider);
+        _broadPhase.Remove(collider);
         collider.AttachedRigidbody?.Attached.Remove(collider);
         collider.AttachedRigidbody = null;
         _contacts.Forget(collider);

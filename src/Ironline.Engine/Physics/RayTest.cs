@@ -10,6 +10,19 @@ internal static class RayTest
 {
     private const float Parallel = 1e-9f;
 
+    /// <summary>Cheap first test against the world-aligned bounds; <paramref name="inverse"/> is 1 / direction.</summary>
+    public static bool HitsBounds(in WorldShape shape, Vector3 origin, Vector3 inverse, float maxDistance)
+    {
+        var t1 = (shape.Min - origin) * inverse;
+        var t2 = (shape.Max - origin) * inverse;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        float enter = MathF.Max(MathF.Max(near.X, near.Y), near.Z);
+        float leave = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+        // NaN (a zero direction component on a bounds face) fails both comparisons: leave it to the exact test.
+        return !(enter > leave || leave < 0f || enter > maxDistance);
+    }
+
     /// <param name="direction">Unit length.</param>
     public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance,
         out float distance, out Vector3 normal)
