@@ -30,7 +30,7 @@ public sealed class DebugOverlay
         if (_sinceRefresh >= RefreshSeconds) {
             _sinceRefresh = 0;
             _text = string.Create(CultureInfo.InvariantCulture,
-                $"frame {stats.FrameMilliseconds:0.00} ms\ndraw calls {stats.LastDrawCalls}\nobjects {stats.LastObjects}\nalloc {stats.AllocatedBytes} B/frame");
+                $"frame {stats.FrameMilliseconds:0.00} ms\ndraw calls {stats.LastDrawCalls} ({stats.LastWorldDrawCalls} world, {stats.LastUiDrawCalls} UI)\nobjects {stats.LastObjects}\nalloc {stats.AllocatedBytes} B/frame");
         }
         const float fontSize = 30f;
         if (!ReferenceEquals(_rich.Plain, _text)) _rich = RichText.Literal(_text);

@@ -9,10 +9,14 @@ public sealed class FrameStats
     private long _allocatedAtStart;
     private long _excluded;
 
-    public int DrawCalls { get; set; }
+    public int WorldDrawCalls { get; set; }
+    public int UiDrawCalls { get; set; }
+    public int DrawCalls => WorldDrawCalls + UiDrawCalls;
     public int Objects { get; set; }
 
-    public int LastDrawCalls { get; private set; }
+    public int LastWorldDrawCalls { get; private set; }
+    public int LastUiDrawCalls { get; private set; }
+    public int LastDrawCalls => LastWorldDrawCalls + LastUiDrawCalls;
     public int LastObjects { get; private set; }
     /// <summary>Frame time, smoothed over the last few dozen frames.</summary>
     public double FrameMilliseconds { get; private set; }
@@ -27,9 +31,11 @@ public sealed class FrameStats
         _excluded = 0;
         double ms = lastFrameSeconds * 1000.0;
         FrameMilliseconds = FrameMilliseconds == 0 ? ms : FrameMilliseconds * 0.9 + ms * 0.1;
-        LastDrawCalls = DrawCalls;
+        LastWorldDrawCalls = WorldDrawCalls;
+        LastUiDrawCalls = UiDrawCalls;
         LastObjects = Objects;
-        DrawCalls = 0;
+        WorldDrawCalls = 0;
+        UiDrawCalls = 0;
         Objects = 0;
     }
 

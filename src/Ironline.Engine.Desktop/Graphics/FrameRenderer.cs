@@ -75,7 +75,7 @@ public sealed class FrameRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _uiRasterizer;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        Stats.DrawCalls += _batch.Flush(_device, _uiEffect, letterbox);
+        Stats.UiDrawCalls += _batch.Flush(_device, _uiEffect, letterbox);
         _device.ScissorRectangle = full.Bounds;
     }
 
@@ -92,7 +92,7 @@ public sealed class FrameRenderer : IDisposable
                 _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaColor.Black, 1f, 0);
                 break;
         }
-        Stats.DrawCalls += _world.Draw(context, camera);
+        Stats.WorldDrawCalls += _world.Draw(context, camera);
         Stats.Objects += _world.ObjectsDrawn;
     }
 

@@ -100,7 +100,7 @@ internal sealed class DesktopWindow : Game
         if (_renderer != null) {
             var stats = _renderer.Stats;
             Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Frame {_framesDrawn}: {stats.DrawCalls} draw calls, {stats.Objects} objects; the frame before allocated {stats.AllocatedBytes} B"));
+                $"Frame {_framesDrawn}: {stats.DrawCalls} draw calls ({stats.WorldDrawCalls} world, {stats.UiDrawCalls} UI), {stats.Objects} objects; the frame before allocated {stats.AllocatedBytes} B"));
         }
         if (_options.ScreenshotPath is { } path) {
             try {
