@@ -24,8 +24,6 @@ public sealed class TextBlock
     public float LineHeight { get; private set; }
     /// <summary>Width of the widest line in canvas units.</summary>
     public float Width { get; private set; }
-    /// <summary>The whole-pixel size the layout was made at.</summary>
-    public int LayoutSize => _size;
 
     public readonly record struct Line(int FirstRun, int RunCount, float Width);
 
@@ -48,7 +46,7 @@ public sealed class TextBlock
     }
 
     /// <summary>The size layouts measure at: the font size in whole pixels.</summary>
-    public static int LayoutPixelSize(float fontSize) => Math.Clamp((int)MathF.Round(fontSize), 1, 400);
+    private static int LayoutPixelSize(float fontSize) => Math.Clamp((int)MathF.Round(fontSize), 1, 400);
 
     private readonly struct Layouter(TextBlock block, RichText rich, FontFace face, bool bold, int size, float unitsPerPixel)
     {

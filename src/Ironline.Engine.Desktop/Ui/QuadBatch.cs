@@ -4,8 +4,6 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Ironline.Engine.Desktop.Ui;
 
-using Color = Microsoft.Xna.Framework.Color;
-
 /// <summary>
 /// Collects textured quads in drawing order and draws them in as few calls as the order allows (see
 /// <see cref="BatchPlanner"/>). Quads are grouped into elements, runs with one texture and one clip rectangle.
@@ -28,8 +26,6 @@ public sealed class QuadBatch
     private int _open = -1;
     private Rect _clip = NoClip;
     private bool _clipping;
-
-    public int QuadCount => _quadCount;
 
     /// <summary>Quads added after this are clipped to <paramref name="clip"/> (reference pixels).</summary>
     public void SetClip(Rect? clip)
@@ -68,16 +64,6 @@ public sealed class QuadBatch
         ref var e = ref _elements[_open];
         e.QuadCount++;
         Grow(ref e.Bounds, topLeft.Position, topRight.Position, bottomLeft.Position, bottomRight.Position);
-    }
-
-    /// <summary>An axis-aligned quad with a texture region given in texture coordinates.</summary>
-    public void AddRect(Texture2D texture, float x, float y, float width, float height, float u0, float v0, float u1, float v1, Color color)
-    {
-        var tl = new VertexPositionColorTexture(new Vector3(x, y, 0), color, new Vector2(u0, v0));
-        var tr = new VertexPositionColorTexture(new Vector3(x + width, y, 0), color, new Vector2(u1, v0));
-        var bl = new VertexPositionColorTexture(new Vector3(x, y + height, 0), color, new Vector2(u0, v1));
-        var br = new VertexPositionColorTexture(new Vector3(x + width, y + height, 0), color, new Vector2(u1, v1));
-        AddQuad(texture, tl, tr, bl, br);
     }
 
     /// <summary>Draws everything added since <see cref="Clear"/>; returns the number of draw calls made.</summary>

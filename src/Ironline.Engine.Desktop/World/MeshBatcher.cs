@@ -17,8 +17,6 @@ public sealed class MeshBatcher
     private int _vertexCount;
     private int _indexCount;
 
-    public bool IsEmpty => _indexCount == 0;
-
     public void Clear()
     {
         _vertexCount = 0;

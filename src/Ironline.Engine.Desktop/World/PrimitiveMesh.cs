@@ -21,14 +21,4 @@ public sealed class PrimitiveMesh
     public Vector2[] Uvs { get; }
     public int[] Indices { get; }
     public int VertexCount => Positions.Length;
-
-    /// <summary>Radius of the sphere around the origin that holds every vertex.</summary>
-    public float BoundingRadius
-    {
-        get {
-            float r = 0;
-            foreach (var p in Positions) r = MathF.Max(r, p.Length());
-            return r;
-        }
-    }
 }
