@@ -35,6 +35,24 @@ public class DemoScreenshotTests
         Assert.True(CountPixels(image, 0.35f, 0.6f, (r, g, b) => r > 200 && g < 60 && b > 200) > 20, "the missing texture is drawn magenta");
     }
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        using var server = XServer.Start();
+        Assert.False(server == null, "an X server was expected to start");
+        // A directory cannot be made inside a file, so the picture cannot be saved there.
+        string blocker = Path.Combine(Path.GetTempPath(), $"ironline-blocker-{Environment.ProcessId}");
+        File.WriteAllText(blocker, "");
+        try {
+            var (exitCode, output) = RunGame(server!.Display, "--demo", "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"));
+
+            Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
+            Assert.Contains("Could not write the screenshot", output);
+        } finally {
+            File.Delete(blocker);
+        }
+    }
+
     private static (int ExitCode, string Output) RunGame(string display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") {
