@@ -31,7 +31,11 @@ public sealed class UiSystem
     /// <summary>Bumped each time the drawing order is rebuilt.</summary>
     public int DrawListVersion { get; private set; }
 
-    /// <summary>Asks for the element and drawing order to be rebuilt before the next layout or hit test.</summary>
+    /// <summary>
+    /// Asks for the element and drawing order to be rebuilt before the next layout or hit test. UI elements, graphics
+    /// and canvases call it themselves; call it after reordering plain (non-UI) objects that hold canvases of equal
+    /// sorting, whose hierarchy order breaks the tie.
+    /// </summary>
     public void MarkHierarchyChanged() => _dirty = true;
 
     /// <summary>
