@@ -27,14 +27,14 @@ public class AudioFallbackTests
     {
         var lines = new List<string>();
         var backend = new DeviceFallbackAudioBackend(new NoDevice());
-        Log.SetSink((_, message) => { lock (lines) lines.Add(message); });
+        Log.SetThreadSink((_, message) => { lock (lines) lines.Add(message); });
         try {
             backend.LoadClip(Shot, [1]);
             backend.Play(Shot, 1f, 1f, loop: true);
             backend.LoadClip(new AudioClip("Sounds/other"), [1]);
             backend.Update(0.1f);
         } finally {
-            Log.SetSink(null);
+            Log.SetThreadSink(null);
         }
 
         Assert.Single(lines, l => l.Contains("No sound device"));

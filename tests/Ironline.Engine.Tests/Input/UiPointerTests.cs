@@ -187,11 +187,11 @@ public class UiPointerTests
         button.OnClick.AddListener(() => throw new InvalidOperationException("broken listener"));
         button.OnClick.AddListener(() => clicks.Add("second"));
         var errors = new List<string>();
-        Log.SetSink((level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); });
+        Log.SetThreadSink((level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); });
         try {
             host.Tap(OnButton);
         } finally {
-            Log.SetSink(null);
+            Log.SetThreadSink(null);
         }
 
         Assert.Equal(["second"], clicks);

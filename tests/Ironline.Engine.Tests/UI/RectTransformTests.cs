@@ -147,11 +147,11 @@ public class RectTransformTests
     {
         _ = new HeadlessHost();
         var errors = new List<string>();
-        Log.SetSink((level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); });
+        Log.SetThreadSink((level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); });
         try {
             new GameObject("Plain").AddComponent<Image>();
         } finally {
-            Log.SetSink(null);
+            Log.SetThreadSink(null);
         }
         Assert.Contains(errors, e => e.Contains("Image on 'Plain' needs a UI object"));
     }
