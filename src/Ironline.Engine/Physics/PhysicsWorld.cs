@@ -132,10 +132,7 @@ public sealed partial class PhysicsWorld
     internal void Register(Rigidbody body)
     {
         _bodies.Add(body);
-        body.GameObject.GetComponentsInChildren(_rebinding);
-        for (int i = 0; i < _rebinding.Count; i++)
-            if (_rebinding[i].IsActiveAndEnabled) Bind(_rebinding[i]);
-        _rebinding.Clear();
+        RebindBelow(body.GameObject);
     }
 
     internal void Unregister(Rigidbody body)
@@ -149,7 +146,11 @@ public sealed partial class PhysicsWorld
     /// <summary>An object moved in the hierarchy: its colliders may now belong to another body.</summary>
     internal void HierarchyChanged(GameObject go)
     {
-        if (_bodies.Count == 0) return;
+        if (_bodies.Count > 0) RebindBelow(go);
+    }
+
+    private void RebindBelow(GameObject go)
+    {
         go.GetComponentsInChildren(_rebinding);
         for (int i = 0; i < _rebinding.Count; i++)
             if (_rebinding[i].IsActiveAndEnabled) Bind(_rebinding[i]);
