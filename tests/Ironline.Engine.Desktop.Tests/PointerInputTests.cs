@@ -68,6 +68,45 @@ public class PointerInputTests
         Assert.Equal(-2f, _host.Input.WheelDelta);
     }
 
+    [Fact]
+    public void A_click_shorter_than_a_frame_is_still_a_press_and_a_release()
+    {
+        var centre = Wide.Viewport.Center;
+
+        _pointer.ApplyEvent(0, down: true, centre.X, centre.Y, Wide, windowActive: true, _host.Input);
+        _pointer.ApplyEvent(0, down: false, centre.X, centre.Y, Wide, windowActive: true, _host.Input);
+        Move(centre.X, centre.Y);
+
+        Assert.True(_host.Input.GetButtonDown(0));
+        Assert.True(_host.Input.GetButtonUp(0));
+        Assert.False(_host.Input.GetButton(0));
+    }
+
+    [Fact]
+    public void A_held_press_heard_as_an_event_is_not_counted_twice_by_the_frame_state()
+    {
+        var centre = Wide.Viewport.Center;
+
+        _pointer.ApplyEvent(0, down: true, centre.X, centre.Y, Wide, windowActive: true, _host.Input);
+        Press(centre.X, centre.Y);
+        Assert.True(_host.Input.GetButtonDown(0));
+        Press(centre.X, centre.Y);
+
+        Assert.True(_host.Input.GetButton(0));
+        Assert.False(_host.Input.GetButtonDown(0));
+    }
+
+    [Fact]
+    public void A_quick_click_on_the_bars_is_ignored()
+    {
+        _pointer.ApplyEvent(0, down: true, 10, 500, Wide, windowActive: true, _host.Input);
+        _pointer.ApplyEvent(0, down: false, 10, 500, Wide, windowActive: true, _host.Input);
+        Move(10, 500);
+
+        Assert.False(_host.Input.GetButtonDown(0));
+        Assert.False(_host.Input.GetButtonUp(0));
+    }
+
     private void Press(int x, int y) => Apply(Mouse(x, y, 0, pressed: true));
 
     private void Move(int x, int y) => Apply(Mouse(x, y, 0, pressed: false));

@@ -20,6 +20,7 @@ internal sealed class DesktopWindow : Game
     private readonly PointerInput _pointer = new();
     private readonly System.Diagnostics.Stopwatch _frameWatch = new();
     private FrameRenderer? _renderer;
+    private MouseButtonEvents? _buttonEvents;
     private KeyboardState _previousKeys;
     private Letterbox _letterbox;
     private double _lastFrameSeconds;
@@ -65,6 +66,7 @@ internal sealed class DesktopWindow : Game
         _renderer = new FrameRenderer(_context, GraphicsDevice, _openAsset, _generatedTextures);
         _renderer.Overlay.Visible = _options.ShowOverlay;
         _context.Render = Render;
+        _buttonEvents = MouseButtonEvents.TryStart();
         UpdateLetterbox();
         _frameWatch.Start();
     }
@@ -72,6 +74,8 @@ internal sealed class DesktopWindow : Game
     protected override void UnloadContent()
     {
         _context.Render = null;
+        _buttonEvents?.Dispose();
+        _buttonEvents = null;
         _renderer?.Dispose();
         _renderer = null;
     }
@@ -117,6 +121,9 @@ internal sealed class DesktopWindow : Game
     private void ReadInput()
     {
         var input = _context.Input;
+        if (_buttonEvents != null)
+            while (_buttonEvents.TryTake(out var press))
+                _pointer.ApplyEvent(press.Button, press.Down, press.X, press.Y, _letterbox, IsActive, input);
         _pointer.Apply(Mouse.GetState(Window), _letterbox, IsActive, input);
         var keys = Keyboard.GetState();
         foreach (var (key, code) in KeyMap.Pairs) {
