@@ -15,7 +15,7 @@ namespace Ironline.Engine;
 /// <item><c>OnDestroy</c>: at the end of the frame in which it or its object was destroyed.</item>
 /// </list>
 /// Contact callbacks (trigger enter/stay/exit, collision enter) come from the physics step; pointer callbacks through the
-/// handler interfaces of <c>Ironline.Engine.Input</c>. Coroutines run after Update and stop when the object is deactivated
+/// pointer handler interfaces (IPointerDownHandler and its kin). Coroutines run after Update and stop when the object is deactivated
 /// or destroyed. An exception thrown by any callback is logged and does not stop the frame.
 /// </summary>
 public abstract class Behaviour : Component

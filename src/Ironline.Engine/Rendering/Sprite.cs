@@ -18,6 +18,6 @@ public sealed class Sprite
     public string Texture { get; }
     /// <summary>Pixel region within the texture (origin top-left), or null for the whole texture.</summary>
     public Rect? Region { get; }
-    /// <summary>Nine-slice borders in pixels: left, bottom, right, top.</summary>
+    /// <summary>Nine-slice borders in pixels: left, top, right, bottom (the texture is y-down like the screen).</summary>
     public Vector4 Border { get; }
 }
