@@ -8,7 +8,10 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frame") return FrameLoad.FrameLoadRunner.Run(args);
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // The generated out-of-process project does not restore under the repository's central package settings,
+        // so benchmarks run in this process unless told otherwise.
+        if (Array.IndexOf(args, "--inProcess") < 0 && Array.IndexOf(args, "--outOfProcess") < 0) args = [.. args, "--inProcess"];
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(Array.FindAll(args, a => a != "--outOfProcess"));
         return 0;
     }
 }
