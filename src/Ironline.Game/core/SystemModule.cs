@@ -1,5 +1,6 @@
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
+using Ironline.Game.Core.RedPoint;
 
 namespace Ironline.Game.Core;
 
@@ -7,6 +8,9 @@ namespace Ironline.Game.Core;
 public sealed class SystemModule : BaseModule
 {
     private readonly MiscTable _misc = new();
+
+    /// <summary>The red point of the main board's side menu: on while the sign-in or the wheel mark is on.</summary>
+    public NotifyMark MainLeftNotifyMark { get; } = new();
 
     public void Init(JsonLiteDB db, JObject json, Action cb)
     {
@@ -16,7 +20,11 @@ public sealed class SystemModule : BaseModule
 
     public void Ready() { }
 
-    public void Destroy() => _misc.Clear();
+    public void Destroy()
+    {
+        _misc.Clear();
+        MainLeftNotifyMark.Reset();
+    }
 
     public string? ToJsonKey() => null;
 

@@ -17,6 +17,7 @@ public sealed class TimerModule : BaseModule
     private readonly List<float> _emptyPeriods = new();
     private const float checkTime = 1f;
     private float lastUpdateTimer;
+    private bool _updating;
 
     public void Init(JsonLiteDB db, JObject json, Action cb) => cb();
     public void Ready() { }
@@ -38,7 +39,8 @@ public sealed class TimerModule : BaseModule
     {
         if (!updateTimerList.TryGetValue(time, out var timer)) return;
         timer.func -= act;
-        if (timer.func == null) updateTimerList.Remove(time);
+        // While the periods are being walked an emptied period stays in place; the walk drops it.
+        if (timer.func == null && !_updating) updateTimerList.Remove(time);
     }
 
     public void Update()
@@ -49,19 +51,27 @@ public sealed class TimerModule : BaseModule
         lastUpdateTimer = now;
         var periods = updateTimerList.Keys;
         var timers = updateTimerList.Values;
-        for (int i = 0; i < timers.Count; i++)
+        _updating = true;
+        try
         {
-            var timer = timers[i];
-            if (timer.func == null)
+            for (int i = 0; i < timers.Count; i++)
             {
-                _emptyPeriods.Add(periods[i]);
-                continue;
+                var timer = timers[i];
+                if (timer.func == null)
+                {
+                    _emptyPeriods.Add(periods[i]);
+                    continue;
+                }
+                if (periods[i] < now - timer.lastUpdateTime)
+                {
+                    timer.lastUpdateTime = now;
+                    timer.func();
+                }
             }
-            if (periods[i] < now - timer.lastUpdateTime)
-            {
-                timer.lastUpdateTime = now;
-                timer.func();
-            }
+        }
+        finally
+        {
+            _updating = false;
         }
         if (_emptyPeriods.Count == 0) return;
         foreach (var p in _emptyPeriods) updateTimerList.Remove(p);

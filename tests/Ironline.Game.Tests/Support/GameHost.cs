@@ -71,6 +71,8 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        // The configuration of a hub left running would go on hearing the remote configuration of later tests.
+        Client.Ins?.Config.Release();
         CacheFile.BeforeReplace = null;
         GamePaths.Override = null;
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
