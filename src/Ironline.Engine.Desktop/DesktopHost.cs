@@ -25,7 +25,9 @@ public sealed class DesktopHost
             ScreenWidth = Letterbox.ReferenceWidth,
             ScreenHeight = Letterbox.ReferenceHeight,
         });
-        Context.Audio.Backend = new DeviceFallbackAudioBackend(_sound);
+        var audio = new DeviceFallbackAudioBackend(_sound);
+        if (SoundDeviceProbe.PlainlyAbsent()) audio.GoSilent("no sound card or sound server on this machine");
+        Context.Audio.Backend = audio;
         _openAsset = openAsset ?? OpenFromContextAssets;
     }
 

@@ -53,6 +53,31 @@ public class AudioFallbackTests
         Assert.Equal(1, device.ActiveVoiceCount);
     }
 
+    [Theory]
+    [InlineData(false, null, null, "", true)]
+    [InlineData(false, "/run/user/1000", null, "", true)]
+    [InlineData(true, null, null, "", false)]
+    [InlineData(false, null, "tcp:host:4713", "", false)]
+    [InlineData(false, "/run/user/1000", null, "/run/user/1000/pulse/native", false)]
+    [InlineData(false, "/run/user/1000", null, "/run/user/1000/pipewire-0", false)]
+    public void A_machine_is_taken_for_soundless_only_with_no_card_and_no_sound_server(
+        bool cards, string? runtimeDirectory, string? pulseServer, string existingFile, bool soundless)
+    {
+        Assert.Equal(soundless, SoundDeviceProbe.PlainlyAbsent(cards, runtimeDirectory, pulseServer, path => path == existingFile));
+    }
+
+    [Fact]
+    public void Going_silent_before_the_device_is_tried_never_touches_it()
+    {
+        var backend = new DeviceFallbackAudioBackend(new NoDevice());
+
+        backend.GoSilent("no sound card");
+        int voice = backend.Play(Shot, 1f, 1f, loop: false);
+
+        Assert.True(backend.IsSilent);
+        Assert.Equal(VoiceState.Playing, backend.GetState(voice));
+    }
+
     /// <summary>What MonoGame does on a machine without sound: every call fails with no audio hardware.</summary>
     private sealed class NoDevice : IAudioBackend
     {

@@ -66,12 +66,15 @@ public sealed class DeviceFallbackAudioBackend(IAudioBackend device) : IAudioBac
         catch (NoAudioHardwareException e) { GoSilent(e); }
     }
 
-    private void GoSilent(NoAudioHardwareException e)
+    /// <summary>Stops using the device for good (before trying it, or after it failed), saying why once.</summary>
+    public void GoSilent(string reason)
     {
         if (IsSilent) return;
-        Log.Info($"No sound device ({e.Message}); the game runs silent");
+        Log.Info($"No sound device ({reason}); the game runs silent");
         IsSilent = true;
         (_current as IDisposable)?.Dispose();
         _current = new SilentAudioBackend();
     }
+
+    private void GoSilent(NoAudioHardwareException e) => GoSilent(e.Message);
 }

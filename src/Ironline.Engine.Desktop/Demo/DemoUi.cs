@@ -93,6 +93,11 @@ internal static class DemoUi
 
     private static void BuildButtons(RectTransform footer, Text status)
     {
+        var speaker = footer.GameObject.AddComponent<AudioSource>();
+        speaker.PlayOnAwake = false;
+        var blip = DemoSounds.Blip();
+        // One blip as the demo opens shows the sound path at work (or its silent fallback, on a machine without sound).
+        speaker.PlayOneShot(blip);
         string[] labels = ["Fire 开火", "Merge 合成", "Boost 加速", "Shop 商店", "Bank 銀行", "Quit 退出"];
         for (int i = 0; i < labels.Length; i++) {
             var at = new Vector2(620 + i % 2 * 220, 30 + i / 2 * 130);
@@ -103,7 +108,10 @@ internal static class DemoUi
             image.Color = Hue(i * 4);
             var button = buttonRect.GameObject.AddComponent<Button>();
             string label = labels[i];
-            button.OnClick.AddListener(() => status.Value = $"Clicked <color=#ffd24a>{label}</color>");
+            button.OnClick.AddListener(() => {
+                status.Value = $"Clicked <color=#ffd24a>{label}</color>";
+                speaker.PlayOneShot(blip);
+            });
             var text = Label(buttonRect, "Label", label, 32, Vector2.Zero, new Vector2(200, 110), TextAnchor.MiddleCenter);
             text.OutlineWidth = 2;
         }
