@@ -104,6 +104,17 @@ public sealed class ResManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_load_under_way_when_the_downloads_change_still_answers_from_the_new_files()
+    {
+        string? answer = null;
+        UResources.LoadAsync<string>("Data", s => answer = s);
+        _game.WriteDownloadedPackage("Data", ("Data.json", "{\"Misc\":{}}"));
+        ResManager.Current.ReadDownloadDir();
+        _game.Host.Step();
+        Assert.Equal("{\"Misc\":{}}", answer);
+    }
+
+    [Fact]
     public void An_object_kept_from_a_download_is_handed_over_at_once()
     {
         _game.WriteDownloadedPackage("UI_!_Menu_!_MainBoard", ("MainBoard.json", PagePrefab));

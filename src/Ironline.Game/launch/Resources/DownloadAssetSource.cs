@@ -8,7 +8,7 @@ namespace Ironline.Game.Launch;
 /// for each read and closed again; a package that cannot be read is logged once and holds nothing, so the built-in
 /// asset is used instead.
 /// </summary>
-internal sealed class DownloadAssetSource(Func<string, FileInfo?> findDownload) : IAssetSource
+internal sealed class DownloadAssetSource(IReadOnlyDictionary<string, FileInfo> downloads) : IAssetSource
 {
     private readonly Dictionary<string, string[]> _entries = new(StringComparer.Ordinal);
 
@@ -30,11 +30,13 @@ internal sealed class DownloadAssetSource(Func<string, FileInfo?> findDownload) 
     {
         entry = "";
         file = null!;
+        // Every asset load asks here first: with nothing downloaded the answer must cost nothing.
+        if (downloads.Count == 0) return false;
         // The engine asks for every extension it tries; a downloaded asset is matched by its full file name.
         if (!AssetPath.HasExtension(path)) return false;
         int dot = path.LastIndexOf('.');
         var name = DownloadNames.OfResource(path[..dot]);
-        if (name == null || findDownload(name) is not { } found) return false;
+        if (name == null || !downloads.TryGetValue(name, out var found)) return false;
         file = found;
         var match = FindEntry(EntriesOf(found), path);
         if (match == null) return false;

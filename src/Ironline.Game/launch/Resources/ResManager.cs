@@ -41,7 +41,7 @@ public sealed partial class ResManager : Behaviour
     {
         Ins = this;
         FullDownloadDir = Path.Combine(GamePaths.PersistentDataPath, DownloadFolder) + "/";
-        _downloads = new DownloadAssetSource(FindDownload);
+        _downloads = new DownloadAssetSource(_downloadedFiles);
         Context.Assets.Mount(_downloads);
         ReadDownloadDir();
         Context.Scenes.SceneLoaded += OnSceneLoaded;
@@ -55,13 +55,14 @@ public sealed partial class ResManager : Behaviour
         if (Ins == this) Ins = null;
     }
 
-    /// <summary>Indexes the download directory again (making it when missing) and forgets everything loaded from it.</summary>
+    /// <summary>
+    /// Indexes the download directory again (making it when missing) and forgets everything loaded from it. Loads still
+    /// under way are kept: they finish from the new index, so nobody waits for an answer that never comes.
+    /// </summary>
     public void ReadDownloadDir()
     {
         _downloadedFiles.Clear();
         _cachedObjects.Clear();
-        _asyncLoadingQueue.Clear();
-        _asyncLoadingSceneQueue.Clear();
         CloseScenePackages();
         _downloads.Reset();
         Context.Assets.ClearCache();
