@@ -15,6 +15,7 @@ public static class DemoScene
     public const string StripeTexture = "Demo/stripes.png";
     public const string MissingTexture = "Demo/missing.png";
     public const string PanelTexture = "Demo/panel.png";
+    public const string MissingFont = "Demo/missing.ttf";
 
     public const int MeshColumns = 10;
     public const int MeshRows = 10;

@@ -29,6 +29,8 @@ internal static class DemoUi
             new Vector2(40, 120), new Vector2(1000, 60), TextAnchor.MiddleLeft);
         var status = Label(header, "Status", "Press a button · 按下按钮", 34, new Vector2(40, 180), new Vector2(700, 50), TextAnchor.MiddleLeft);
         status.Color = new Color(0.75f, 0.85f, 1f);
+        // A font file that is not there: the label still shows, in the default font, and the log says so once.
+        status.Font = DemoScene.MissingFont;
 
         Bar(header, "Wave", new Vector2(40, 250), new Vector2(640, 44), FillMethod.Horizontal, 0.65f, new Color(0.35f, 0.85f, 0.4f));
         Bar(header, "Power", new Vector2(720, 190), new Vector2(44, 110), FillMethod.Vertical, 0.4f, new Color(0.95f, 0.45f, 0.25f));

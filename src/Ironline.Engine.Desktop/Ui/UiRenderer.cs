@@ -61,7 +61,7 @@ public sealed class UiRenderer
         var box = rect.LocalRect;
         if (!_texts.TryGetValue(text, out var laid)) _texts.Add(text, laid = new Laid());
         laid.SeenInFrame = _frame;
-        var face = _fonts.Default;
+        var face = _fonts.Get(text.Font);
         laid.Block.Update(text.Parsed, face, text.Bold, text.FontSize, text.Overflow == TextOverflow.Overflow ? float.PositiveInfinity : box.Width);
         var look = new TextLook(text.FontSize, text.DrawColor, inheritedAlpha, text.Alignment, text.OutlineColor * new Color(1, 1, 1, text.DrawColor.A),
             text.OutlineWidth, text.LineSpacing, DropLinesBelowBox: text.Overflow == TextOverflow.Truncate);

@@ -40,6 +40,9 @@ public sealed class Text : Graphic
         set => _fontSize = Math.Max(0, value);
     }
 
+    /// <summary>Asset path of a TrueType font to draw with; null for the default font, which also stands in for a missing or broken file.</summary>
+    public string? Font { get; set; }
+
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     public bool Bold { get; set; }
     public TextOverflow Overflow { get; set; }

@@ -18,6 +18,7 @@ public class DemoScreenshotTests
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains("Texture 'Demo/missing.png' not found", output);
+        Assert.Contains("Font 'Demo/missing.ttf' not found", output);
         // A hundred meshes and two hundred UI graphics go out in batches, not one call each.
         var frame = System.Text.RegularExpressions.Regex.Match(output, @"Frame 8: (\d+) draw calls \(\d+ world, \d+ UI\), (\d+) objects");
         Assert.True(frame.Success, output);
