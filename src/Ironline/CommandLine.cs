@@ -21,9 +21,18 @@ internal static class CommandLine
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
     }
 
+    /// <summary>The save file, preferences and logs all go to --data-dir when it is given.</summary>
+    private static EngineOptions EngineOptionsFor(LaunchOptions options)
+    {
+        if (options.DataDir == null) return new EngineOptions();
+        var dir = Path.GetFullPath(options.DataDir);
+        GamePaths.Override = dir;
+        return new EngineOptions { DataDirectory = dir };
+    }
+
     private static int RunDesktop(LaunchOptions options)
     {
-        if (options.DataDir != null) GamePaths.Override = Path.GetFullPath(options.DataDir);
+        var engine = EngineOptionsFor(options);
         var host = new DesktopHost(new DesktopOptions {
             WindowWidth = options.Window?.Width ?? DesktopOptions.DefaultWindowWidth,
             WindowHeight = options.Window?.Height ?? DesktopOptions.DefaultWindowHeight,
@@ -31,7 +40,7 @@ internal static class CommandLine
             ScreenshotPath = options.Screenshot,
             Frames = options.Frames ?? (options.Screenshot != null ? 1 : null),
             ShowOverlay = options.Demo,
-        });
+        }, engine);
         if (options.Demo) {
             DemoScene.Register(host);
             host.Context.Scenes.LoadScene(DemoScene.Name);
@@ -43,8 +52,7 @@ internal static class CommandLine
 
     private static int RunHeadless(LaunchOptions options)
     {
-        if (options.DataDir != null) GamePaths.Override = Path.GetFullPath(options.DataDir);
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new HeadlessOptions { Engine = EngineOptionsFor(options) });
         var launcher = new GameObject("Launcher").AddComponent<Launcher>();
         host.RunFrames(options.Frames ?? 60);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ran {host.Context.Timing.FrameCount} frames headless."));
