@@ -32,9 +32,8 @@ public sealed class ImagePainter(UiPainter painter, TextureCache textures)
 
         switch (image.Type) {
             case ImageType.Sliced when sprite.Border != default:
-                // Engine borders are left, bottom, right, top; the painter takes left, top, right, bottom.
                 var b = sprite.Border;
-                painter.NineSlice(texture, source, new XnaVector4(b.X, b.W, b.Z, b.Y), rect.X, rect.Y, rect.Width, rect.Height, colour);
+                painter.NineSlice(texture, source, new XnaVector4(b.X, b.Y, b.Z, b.W), rect.X, rect.Y, rect.Width, rect.Height, colour);
                 break;
             case ImageType.Filled:
                 DrawFilledSprite(image, texture, source, rect, colour);
