@@ -19,7 +19,7 @@ public class CameraTests
     [Theory]
     [InlineData(false, 0, 5, -110)]
     [InlineData(false, 30, 0, -90)]
-    [InlineData(false, -20, 16, -130)]
+    [InlineData(false, -10, 16, -120)]
     [InlineData(true, 20, 5, -120)]
     public void World_to_screen_and_back_at_the_same_depth_returns_the_point(bool orthographic, float x, float y, float z)
     {
