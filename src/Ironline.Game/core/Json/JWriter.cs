@@ -12,9 +12,16 @@ public sealed class JWriter : IDisposable
 {
     private const int IndentSize = 2;
     private const int NumberRoom = 32;
+    private const string HexDigits = "0123456789ABCDEF";
+    private const int MaxSpareLength = 1 << 20;
 
     private static readonly SearchValues<char> PlainChars = SearchValues.Create(
         " !#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[]^_`abcdefghijklmnopqrstuvwxyz{|}~");
+
+    // The buffer of the last writer finished on this thread: the next text is usually about as long,
+    // so keeping it saves growing a buffer for every save.
+    [ThreadStatic]
+    private static char[]? _spare;
 
     private readonly bool _indented;
     private char[] _buffer;
@@ -30,7 +37,16 @@ public sealed class JWriter : IDisposable
     public JWriter(bool indented = false, int capacity = 256)
     {
         _indented = indented;
-        _buffer = ArrayPool<char>.Shared.Rent(capacity);
+        var spare = _spare;
+        if (spare is not null && spare.Length >= capacity)
+        {
+            _spare = null;
+            _buffer = spare;
+        }
+        else
+        {
+            _buffer = ArrayPool<char>.Shared.Rent(capacity);
+        }
     }
 
     public void WriteStartObject() => WriteStart('{');
@@ -136,9 +152,22 @@ public sealed class JWriter : IDisposable
         var buffer = _buffer;
         _buffer = [];
         _length = 0;
-        if (buffer.Length > 0)
+        if (buffer.Length == 0)
+        {
+            return;
+        }
+
+        if (buffer.Length > MaxSpareLength)
         {
             ArrayPool<char>.Shared.Return(buffer);
+            return;
+        }
+
+        var previous = _spare;
+        _spare = buffer;
+        if (previous is not null)
+        {
+            ArrayPool<char>.Shared.Return(previous);
         }
     }
 
@@ -209,44 +238,63 @@ public sealed class JWriter : IDisposable
 
     private void WriteQuoted(string value)
     {
-        Append('"');
         var rest = value.AsSpan();
-        while (true)
+        var special = rest.IndexOfAnyExcept(PlainChars);
+        if (special < 0)
         {
-            var special = rest.IndexOfAnyExcept(PlainChars);
-            if (special < 0)
-            {
-                Append(rest);
-                break;
-            }
-
-            Append(rest[..special]);
-            AppendEscaped(rest[special]);
-            rest = rest[(special + 1)..];
+            Reserve(rest.Length + 2);
+            _buffer[_length++] = '"';
+            Append(rest);
+            _buffer[_length++] = '"';
+            return;
         }
 
-        Append('"');
+        // Room for the worst case, every character escaped as \uXXXX.
+        Reserve((rest.Length * 6) + 2);
+        var output = _buffer.AsSpan(_length);
+        output[0] = '"';
+        var written = 1;
+        while (special >= 0)
+        {
+            rest[..special].CopyTo(output[written..]);
+            written += special;
+            written += Escape(rest[special], output[written..]);
+            rest = rest[(special + 1)..];
+            special = rest.IndexOfAnyExcept(PlainChars);
+        }
+
+        rest.CopyTo(output[written..]);
+        written += rest.Length;
+        output[written++] = '"';
+        _length += written;
     }
 
-    private void AppendEscaped(char c)
+    private static int Escape(char c, Span<char> output)
     {
-        switch (c)
+        output[0] = '\\';
+        var shortForm = c switch
         {
-            case '"': Append("\\\""); break;
-            case '\\': Append("\\\\"); break;
-            case '\b': Append("\\b"); break;
-            case '\t': Append("\\t"); break;
-            case '\n': Append("\\n"); break;
-            case '\f': Append("\\f"); break;
-            case '\r': Append("\\r"); break;
-            default:
-                Reserve(6);
-                _buffer[_length++] = '\\';
-                _buffer[_length++] = 'u';
-                ((int)c).TryFormat(_buffer.AsSpan(_length), out _, "X4", CultureInfo.InvariantCulture);
-                _length += 4;
-                break;
+            '"' => '"',
+            '\\' => '\\',
+            '\b' => 'b',
+            '\t' => 't',
+            '\n' => 'n',
+            '\f' => 'f',
+            '\r' => 'r',
+            _ => '\0',
+        };
+        if (shortForm != '\0')
+        {
+            output[1] = shortForm;
+            return 2;
         }
+
+        output[1] = 'u';
+        output[2] = HexDigits[c >> 12];
+        output[3] = HexDigits[(c >> 8) & 0xF];
+        output[4] = HexDigits[(c >> 4) & 0xF];
+        output[5] = HexDigits[c & 0xF];
+        return 6;
     }
 
     private void NewLine()
