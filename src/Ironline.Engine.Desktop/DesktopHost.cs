@@ -41,6 +41,7 @@ public sealed class DesktopHost
     {
         Context.MakeCurrent();
         using var window = new DesktopWindow(Context, _options, _openAsset, GeneratedTextures);
+        Context.Platform.QuitHandler ??= window.Exit;
         try {
             window.Run();
         } finally {

@@ -5,7 +5,7 @@ namespace Ironline;
 /// <summary>The command line: <c>--headless</c>, <c>--frames N</c>, <c>--data-dir DIR</c>, and the window switches.</summary>
 internal sealed record LaunchOptions
 {
-    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--screenshot FILE] [--demo]";
+    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -15,6 +15,10 @@ internal sealed record LaunchOptions
     public bool FullScreen { get; init; }
     /// <summary>Opens the desktop backend's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
+    /// <summary>Prints the time from process start to the main board's first frame, then quits (the cold-start measurement).</summary>
+    public bool ExitOnMainBoard { get; init; }
+    /// <summary>A standard screen to open over the main board once it is up (see <see cref="ScreenPreview"/>), to look at it.</summary>
+    public string? Show { get; init; }
 
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
@@ -27,6 +31,12 @@ internal sealed record LaunchOptions
                 case "--headless": o = o with { Headless = true }; break;
                 case "--fullscreen": o = o with { FullScreen = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
+                case "--exit-on-main-board": o = o with { ExitOnMainBoard = true }; break;
+                case "--show":
+                    var screen = Next();
+                    if (!ScreenPreview.IsKnown(screen)) { error = $"--show needs one of: {string.Join(", ", ScreenPreview.Names)}"; return null; }
+                    o = o with { Show = screen };
+                    break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = "--frames needs a positive number"; return null; }
                     o = o with { Frames = n };

@@ -1,28 +1,120 @@
+using System.Collections;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Core.Locale;
+using Ironline.Game.Core.Security;
+using Ironline.Game.Ui;
 
 namespace Ironline.Game.Launch;
 
-/// <summary>The first of the game's components to run: creates the hub and starts it.</summary>
-public sealed class Launcher : Behaviour
+/// <summary>
+/// The first of the game's components to run, and at the same time the menu stack: it picks the language, loads the
+/// text tables, creates and starts the hub, then loads the main scene and puts up the main board. A start-up that fails
+/// leaves the loading board up, saying why.
+/// </summary>
+public sealed class Launcher : ModMenu
 {
-    /// <summary>The start-up's outcome once it is over: null on success.</summary>
-    public Exception? StartupError { get; private set; }
+    /// <summary>The scene the executable opens first: the UI root with this launcher.</summary>
+    public const string FirstScene = "Launch";
+    public const string MainScene = "Main";
+    public const string LanguagePreference = "lang";
+
+    private AsyncOperation? asyOp;
+
+    /// <summary>The hub's start-up is over (successfully or not).</summary>
     public bool StartupFinished { get; private set; }
+
+    /// <summary>Why the start-up failed, or null.</summary>
+    public Exception? StartupError { get; private set; }
+
+    /// <summary>The main scene stands, the main board is up and the loading board is gone.</summary>
+    public bool MainBoardShown { get; private set; }
+
+    /// <summary>The sentence the loading board shows for a failed start-up, or null.</summary>
+    public string? FailureMessage { get; private set; }
 
     protected override void Start()
     {
-        var managers = new GameObject("GameManager");
-        managers.AddComponent<GameManager>();
-        managers.AddComponent<UpdateFix>();
-        Client.Create().Init(OnClientReady);
+        // A copy brought in by loading the first scene again must not start a second game.
+        if (Ins != this) return;
+        var lang = ChooseLanguage(PlayerPrefsAES.GetString(LanguagePreference, null), () => Localization.SystemLang);
+        Localization.Init(lang);
+        LocalizedDict.UnLoad();
+        LString.Load_TavoText();
+        LString.Load_ScriptText();
+        LString.Load_UIPrefabText();
+        var client = Client.Create();
+        // The update manager is handed client.Config.VersionCode here once it exists, before the hub starts.
+        LoadBoard.Show();
+        client.Init(OnClientReady);
+    }
+
+    protected override void OnDestroy()
+    {
+        bool running = Ins == this;
+        base.OnDestroy();
+        if (running) LocalizedDict.UnLoad();
+    }
+
+    /// <summary>
+    /// The language to run in: the stored name of a language (any case), else the device's; only Chinese, traditional
+    /// Chinese and English have texts, so anything else is English.
+    /// </summary>
+    public static LanguageEnum ChooseLanguage(string? stored, Func<LanguageEnum> systemLanguage)
+    {
+        var lang = ParseName(stored);
+        if (lang == LanguageEnum.unkonwn) lang = systemLanguage();
+        return lang is LanguageEnum.zh or LanguageEnum.zht or LanguageEnum.en ? lang : LanguageEnum.en;
+    }
+
+    private static LanguageEnum ParseName(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return LanguageEnum.unkonwn;
+        foreach (var member in Enum.GetValues<LanguageEnum>())
+            if (string.Equals(member.ToString(), name.Trim(), StringComparison.OrdinalIgnoreCase)) return member;
+        return LanguageEnum.unkonwn;
     }
 
     private void OnClientReady(Exception? error)
     {
-        StartupError = error;
         StartupFinished = true;
-        if (error != null) return;
+        StartupError = error;
+        if (error != null)
+        {
+            // No scene is loaded; the loading board stays and tells the player what to do.
+            var downloadedData = ResManager.Current.ReqFile(DownloadNames.OfResource(Client.DataResource) ?? Client.DataResource);
+            Fail(StartupFailure.DescribeStartup(error, GamePaths.PersistentDataPath, downloadedData));
+            return;
+        }
         Client.Ins!.Save(null);
+        StartCoroutine(LoadScene(MainScene));
+    }
+
+    private IEnumerator LoadScene(string scene)
+    {
+        asyOp = UResources.ReqSceneAsync(scene, null);
+        yield return asyOp;
+        if (asyOp.Error != null)
+        {
+            Fail(StartupFailure.DescribeScene(scene, asyOp.Error));
+            yield break;
+        }
+        MainBoard.Show();
+        yield return WaitForEndOfFrame.Instance;
+        ModLoad.Ins?.Back(true);
+        MainBoardShown = true;
+        yield return WaitForEndOfFrame.Instance;
+        // The first dialogs of a session join here once their modules exist: 0.5 s on, the offline earnings, then the
+        // daily sign-in when it can be taken; neither while the tutorial runs or once the sign-in has been shown.
+    }
+
+    private void Fail(string reason)
+    {
+        FailureMessage = reason;
+        var logLocation = StartupFailure.LogLocation(LogFile.Current?.FilePath);
+        Log.Error($"[Launcher] {reason} {logLocation}");
+        var board = LoadBoard.Ins;
+        if (board != null) board.ShowFailure(reason, logLocation);
+        else Log.Error("[Launcher] the loading board is not up to show the failure");
     }
 }

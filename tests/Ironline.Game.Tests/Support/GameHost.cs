@@ -2,6 +2,7 @@ using System.IO.Compression;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
+using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Support;
 
@@ -59,11 +60,21 @@ public sealed class GameHost : IDisposable
         return path;
     }
 
-    /// <summary>Starts the launcher and runs until the hub's start-up is over.</summary>
+    /// <summary>Opens the first scene, as the executable does, and runs until the hub's start-up is over.</summary>
     public GameHost Start()
     {
-        Launcher = new GameObject("Launcher").AddComponent<Launcher>();
-        Host.RunUntil(() => Launcher.StartupFinished, 10, "the client start-up");
+        Host.Context.MakeCurrent();
+        Host.Context.Scenes.LoadScene(Launcher.FirstScene);
+        Host.RunUntil(() => ModMenu.Ins is Launcher { StartupFinished: true }, 10, "the client start-up");
+        Launcher = (Launcher)ModMenu.Ins!;
+        return this;
+    }
+
+    /// <summary>Runs on until the main scene stands with the main board up, or the loading board shows a failure.</summary>
+    public GameHost RunUntilMainBoard()
+    {
+        Host.RunUntil(() => Launcher is { } launcher && (launcher.MainBoardShown || launcher.FailureMessage != null),
+            10, "the start-up to reach the main board or fail");
         return this;
     }
 
