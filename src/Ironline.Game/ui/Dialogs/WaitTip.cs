@@ -34,6 +34,7 @@ public sealed class WaitTip : Singleton<WaitTip>
     {
         GameObject.SetActive(true);
         StopWaiting();
+        _group.Alpha = 0;
         _routine = StartCoroutine(FadeInLater());
     }
 
