@@ -44,13 +44,13 @@ public static class Songs
         song.Play("F#5:2 A5:2 B5:2 A5:2 F#5:2 E5:2 D5:2 E5:2 | F#5:2 D5:2 B4:2 D5:2 E5:4 F#5:4 | "
                 + "B5:2 A5:2 F#5:2 E5:2 D5:2 E5:2 F#5:2 A5:2 | E5:4 A5:4 E5:2 F#5:2 E5:4 | "
                 + "D6:2 B5:2 A5:2 F#5:2 A5:2 B5:2 D6:4 | B5:2 A5:2 F#5:4 E5:2 F#5:2 D5:4 | "
-                + "B4:2 D5:2 E5:2 F#5:2 A5:2 B5:2 A5:2 F#5:2 | E5:2 F#5:2 E5:2 A4:2 E5:6 -:2",
+                + "B4:2 D5:2 E5:2 F#5:2 A5:2 B5:2 A5:2 F#5:2 | E5:2 F#5:2 E5:2 A4:2 E5:4 -:4",
             (at, length, freq) => Lead(track, at, length * 3 / 2, freq, 0.3, 0.35, 3, 3 * step));
         const string chords = "D4 F#4 A4 D5 | B3 D4 F#4 B4 | G3 B3 D4 G4 | A3 C#4 E4 A4";
         song.Chords(chords, (at, _, notes) =>
         {
             for (int i = 0; i < Groove.StepsPerBar; i++)
-                Fm(track, at + i * step, 2 * step, notes[i % notes.Length] * 2, 0.07, 3, 0.1, SamplesOf(0.003), 3);
+                Fm(track, at + i * step, step * 3 / 2, notes[i % notes.Length] * 2, 0.07, 3, 0.1, SamplesOf(0.003), 3);
         });
         song.Chords(chords, (at, _, notes) =>
         {
@@ -74,11 +74,15 @@ public static class Songs
         Fm(track, at + echo, length, freq, amp * 0.25, 1, depth * 0.5, SamplesOf(0.006), power);
     }
 
-    /// <summary>A chord held through its bar, fading into the next one.</summary>
+    /// <summary>
+    /// A chord held through its bar, fading into the next one; the loop's last chord fades out within its bar, so the
+    /// loop begins from silence and starting it does not click.
+    /// </summary>
     private static void Pad(Track track, int at, int length, double[] chord, double amp)
     {
+        int overlap = at + length < track.Length ? SamplesOf(0.3) : 0;
         foreach (double freq in chord)
-            Swell(track, at, length + SamplesOf(0.3), freq, amp, SamplesOf(0.12), SamplesOf(0.35), 0.05, 1.003);
+            Swell(track, at, length + overlap, freq, amp, SamplesOf(0.12), SamplesOf(0.35), 0.05, 1.003);
     }
 
     private static void Kick(Track track, int at, double amp) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Tests.Support;
 using Ironline.Game.Ui;
 using Ironline.SoundGen;
 
@@ -177,6 +178,26 @@ public class AudioManagerTests
         Assert.False(game.Audio.IsDestroyed);
         Assert.True(game.Sound.IsPlaying(music));
         Assert.Equal(1, game.Sound.Starts("NormalBgm"));
+    }
+
+    [Fact]
+    public void A_prefab_that_cannot_be_read_still_gives_a_manager_that_plays()
+    {
+        using var game = new GameHost();
+        var sound = new RecordingAudioBackend();
+        game.Host.Context.Audio.Backend = sound;
+        var overrides = Directory.CreateDirectory(Path.Combine(game.DataDir, "Overrides", "Prefabs"));
+        File.WriteAllText(Path.Combine(overrides.FullName, "AudioManager.json"), "{ \"name\": ");
+        game.Host.Context.Assets.MountDirectory(overrides.Parent!.FullName);
+        using var log = new LogCapture();
+
+        var audio = AudioManager.EnsureExists();
+        game.Host.Step();
+        audio.PlayAudio(audio.DropCannon);
+
+        Assert.Contains(log.Errors, e => e.Contains("Prefabs/AudioManager"));
+        Assert.Equal((1, 1), (sound.Starts("NormalBgm"), sound.Starts("DropCannon")));
+        Assert.True(audio.MusciSource.Loop);
     }
 
     [Fact]

@@ -107,6 +107,15 @@ public class ShippedClipsTests
         Assert.True(seam <= ordinary, $"{name}: the seam steps {seam}; nine steps in ten inside the loop are at most {ordinary}");
     }
 
+    [Theory]
+    [MemberData(nameof(Music))]
+    public void A_music_loop_begins_near_silence_so_starting_it_does_not_click(string name)
+    {
+        var s = Shipped(name).Samples;
+        int peak = s.Max(v => Math.Abs((int)v));
+        Assert.InRange(Math.Abs((int)s[0]), 0, 0.01 * peak);
+    }
+
     [Fact]
     public void The_double_speed_music_is_brighter_than_the_normal_music()
     {
