@@ -19,6 +19,8 @@ public sealed class AudioManager : GenericSingleton<AudioManager>, IBoostMusic
     [SerializeField] private AudioSource? musciSource;
     private bool isAudioOn = true;
     private bool isVibrationOn = true;
+    // The music last asked for while sound was off, played when it comes back on.
+    private AudioClip? missedMusic;
 
     public AudioSource SfxSource => sfxSource ??= CreateSource("SfxSource");
     public AudioSource MusciSource => musciSource ??= CreateSource("MusicSource");
@@ -33,7 +35,10 @@ public sealed class AudioManager : GenericSingleton<AudioManager>, IBoostMusic
     public AudioClip? DoubleBgm { get; set; }
     public AudioClip? NormalBgm { get; set; }
 
-    /// <summary>Sound on or off; stored at once, and applied to both sources at once.</summary>
+    /// <summary>
+    /// Sound on or off; stored at once, and applied to both sources at once. Switched back on, it brings the music
+    /// asked for in the meantime (a boost that ended while sound was off).
+    /// </summary>
     public bool IsAudioOn
     {
         get => isAudioOn;
@@ -42,6 +47,7 @@ public sealed class AudioManager : GenericSingleton<AudioManager>, IBoostMusic
             isAudioOn = value;
             Store(AudioOnKey, value);
             ApplyAudioSwitch();
+            if (value && missedMusic != null) PlayBgmAudio(missedMusic);
         }
     }
 
@@ -76,10 +82,20 @@ public sealed class AudioManager : GenericSingleton<AudioManager>, IBoostMusic
         SfxSource.PlayOneShot(clip);
     }
 
-    /// <summary>Switches the music to <paramref name="clip"/>; asking for the music already chosen changes nothing.</summary>
+    /// <summary>
+    /// Switches the music to <paramref name="clip"/>; asking for the music already chosen changes nothing. While sound
+    /// is off nothing changes until it is switched on again.
+    /// </summary>
     public void PlayBgmAudio(AudioClip? clip)
     {
-        if (!isAudioOn || clip == null || ReferenceEquals(MusciSource.Clip, clip)) return;
+        if (clip == null) return;
+        if (!isAudioOn)
+        {
+            missedMusic = clip;
+            return;
+        }
+        missedMusic = null;
+        if (ReferenceEquals(MusciSource.Clip, clip)) return;
         MusciSource.Clip = clip;
         MusciSource.Play();
     }

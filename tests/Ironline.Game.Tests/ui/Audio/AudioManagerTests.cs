@@ -121,6 +121,24 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void A_boost_that_ends_while_sound_is_off_leaves_the_normal_music_for_when_it_comes_back()
+    {
+        using var game = new AudioGame();
+        var audio = game.Audio;
+        game.Game.Client.Game.DoubleSpeedTime = 1;
+        game.Host.RunFor(0.5);
+        audio.IsAudioOn = false;
+        game.Host.RunFor(1);
+        Assert.Same(audio.DoubleBgm, audio.MusciSource.Clip);
+
+        audio.IsAudioOn = true;
+
+        Assert.Same(audio.NormalBgm, audio.MusciSource.Clip);
+        Assert.True(game.Sound.IsPlaying(game.MusicVoice));
+        Assert.True(game.Sound.VolumeOf(game.MusicVoice) > 0);
+    }
+
+    [Fact]
     public void The_manager_is_the_boost_music_while_it_lives()
     {
         using var game = new AudioGame();
