@@ -79,6 +79,21 @@ public class LauncherTests
     }
 
     [Fact]
+    public void A_main_scene_that_cannot_be_loaded_keeps_the_loading_board_up_and_says_so()
+    {
+        using var game = new GameHost();
+        game.WriteDownloadedPackage(Launcher.MainScene, ("Scenes/Main.json", "{ \"objects\": [ { \"components\": [ { \"type\": \"NoSuchThing\" } ] } ] }"));
+
+        game.Start().RunUntilMainBoard();
+
+        Assert.Null(game.Launcher!.StartupError);
+        Assert.True(LoadBoard.Ins!.ShowsFailure);
+        Assert.Contains("\"Main\"", LoadBoard.Ins.FailureText);
+        Assert.Contains("NoSuchThing", LoadBoard.Ins.FailureText);
+        Assert.Null(MainBoard.Ins);
+    }
+
+    [Fact]
     public void A_failure_names_the_log_file_when_the_game_keeps_one()
     {
         using var game = new GameHost();

@@ -1,4 +1,6 @@
 using Ironline.Engine;
+using Ironline.Game.Core.Locale;
+using Ironline.Game.Modules;
 using Ironline.Game.Tests.Support;
 using Ironline.Game.Ui;
 
@@ -26,6 +28,19 @@ public class UIRootTests
         Assert.True(second.IsDestroyed);
         Assert.True(secondMenu.IsDestroyed);
         Assert.NotEmpty(log.Errors);
+    }
+
+    [Fact]
+    public void The_modules_tips_show_on_the_toast_once_the_root_is_up()
+    {
+        ProgressionHooks.Reset();
+        using var ui = new UiHost();
+
+        ProgressionHooks.ShowTip!("BUY_Failed", []);
+
+        Assert.Equal(LocalizedUtil.ToLocalized("BUY_Failed"), CommonTip.Current!.Message);
+        Assert.True(CommonTip.Current.GameObject.ActiveSelf);
+        ProgressionHooks.Reset();
     }
 
     [Fact]
