@@ -1,4 +1,5 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Tests.Support;
 using Ironline.Game.Ui;
 
@@ -27,5 +28,10 @@ internal sealed class AudioGame : IDisposable
     /// <summary>The voice of the music now chosen.</summary>
     public int MusicVoice => Sound.LastVoice(Audio.MusciSource.Clip!.Name);
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        // The boost seam is static: later tests' games must not play into this one's manager.
+        GameModule.Music = null;
+        Game.Dispose();
+    }
 }
