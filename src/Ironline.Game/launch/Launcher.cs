@@ -10,7 +10,8 @@ namespace Ironline.Game.Launch;
 /// <summary>
 /// The first of the game's components to run, and at the same time the menu stack: it picks the language, loads the
 /// text tables, creates and starts the hub, then loads the main scene and puts up the main board. A start-up that fails
-/// leaves the loading board up, saying why.
+/// leaves the loading board up, saying why. The update check (handing the version to the update manager at start, and
+/// asking it again on a return from the background) joins here with the update manager.
 /// </summary>
 public sealed class Launcher : ModMenu
 {
