@@ -44,6 +44,8 @@ public sealed class Launcher : ModMenu
         LString.Load_TavoText();
         LString.Load_ScriptText();
         LString.Load_UIPrefabText();
+        // The sound player lives across scenes and must stand before the boosts ask it for music.
+        AudioManager.EnsureExists();
         var client = Client.Create();
         // The update manager is handed client.Config.VersionCode here once it exists, before the hub starts.
         LoadBoard.Show();
