@@ -97,7 +97,6 @@ public sealed partial class EngineContext
         Coroutines.TickEndOfFrame();
         ProcessDestruction();
         Scenes.ProcessPending();
-        Input.EndFrame();
     }
 
     private void RunFixedSteps()

@@ -3,22 +3,19 @@ using System.Numerics;
 namespace Ironline.Engine;
 
 /// <summary>
-/// Raw input of one context. The host writes the current state before each frame; the engine derives presses and
-/// releases by comparing it with the previous frame. Positions are screen pixels, origin top-left, y down.
+/// Raw input of one context. The host writes what happened since the last frame; at the start of a frame the engine
+/// turns it into this frame's state and edges. A press and a release between two frames (a quick tap) still count as
+/// a press and then a release. Positions are screen pixels, origin top-left, y down.
 /// </summary>
 public sealed class InputState
 {
     private const int ButtonCount = 3;
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Cast<int>().Max() + 1;
 
-    private readonly bool[] _buttons = new bool[ButtonCount];
-    private readonly bool[] _buttonsBefore = new bool[ButtonCount];
-    private readonly bool[] _pressedThisFrame = new bool[ButtonCount];
-    private readonly bool[] _releasedThisFrame = new bool[ButtonCount];
-    private readonly bool[] _keys = new bool[KeyCount];
-    private readonly bool[] _keysBefore = new bool[KeyCount];
-    private readonly bool[] _keysDownThisFrame = new bool[KeyCount];
+    private readonly EdgeSet _buttons = new(ButtonCount);
+    private readonly EdgeSet _keys = new(KeyCount);
     private readonly System.Text.StringBuilder _typed = new();
+    private Vector2? _pendingPointer;
     private float _wheelAccumulated;
 
     public Vector2 PointerPosition { get; private set; }
@@ -27,68 +24,71 @@ public sealed class InputState
     /// <summary>Text typed during the last frame (for input fields).</summary>
     public string TypedText { get; private set; } = "";
 
-    // ---- written by hosts ----
+    // Written by hosts.
 
     public void SetPointer(Vector2 position) => _pendingPointer = position;
-    private Vector2? _pendingPointer;
 
     public void SetButton(int button, bool down)
     {
-        if ((uint)button >= ButtonCount) return;
-        // A press and release between two frames still counts as a press, then a release.
-        if (down && !_buttons[button]) _pressedThisFrame[button] = true;
-        if (!down && _buttons[button]) _releasedThisFrame[button] = true;
-        _buttons[button] = down;
+        if ((uint)button < ButtonCount) _buttons.Set(button, down);
     }
 
-    public void SetKey(KeyCode key, bool down)
-    {
-        if (down && !_keys[(int)key]) _keysDownThisFrame[(int)key] = true;
-        _keys[(int)key] = down;
-    }
-
+    public void SetKey(KeyCode key, bool down) => _keys.Set((int)key, down);
     public void AddWheel(float delta) => _wheelAccumulated += delta;
     public void AddTypedText(string text) => _typed.Append(text);
 
-    // ---- read by the engine and game ----
+    // Read by the engine and the game.
 
-    public bool GetButton(int button) => (uint)button < ButtonCount && _buttons[button];
-    public bool GetButtonDown(int button) => (uint)button < ButtonCount && _downFrame[button];
-    public bool GetButtonUp(int button) => (uint)button < ButtonCount && _upFrame[button];
-    public bool GetKey(KeyCode key) => _keys[(int)key];
-    public bool GetKeyDown(KeyCode key) => _keyDownFrame[(int)key];
-    public bool GetKeyUp(KeyCode key) => !_keys[(int)key] && _keysBefore[(int)key];
+    public bool GetButton(int button) => (uint)button < ButtonCount && _buttons.IsDown(button);
+    public bool GetButtonDown(int button) => (uint)button < ButtonCount && _buttons.WentDown(button);
+    public bool GetButtonUp(int button) => (uint)button < ButtonCount && _buttons.WentUp(button);
+    public bool GetKey(KeyCode key) => _keys.IsDown((int)key);
+    public bool GetKeyDown(KeyCode key) => _keys.WentDown((int)key);
+    public bool GetKeyUp(KeyCode key) => _keys.WentUp((int)key);
 
-    private readonly bool[] _downFrame = new bool[ButtonCount];
-    private readonly bool[] _upFrame = new bool[ButtonCount];
-    private readonly bool[] _keyDownFrame = new bool[KeyCount];
-
-    /// <summary>Turns what the host wrote since the last frame into this frame's edges.</summary>
+    /// <summary>Turns what the host wrote since the last frame into this frame's state.</summary>
     internal void BeginFrame()
     {
         var newPos = _pendingPointer ?? PointerPosition;
         _pendingPointer = null;
         PointerDelta = newPos - PointerPosition;
         PointerPosition = newPos;
-        for (int i = 0; i < ButtonCount; i++) {
-            _downFrame[i] = _pressedThisFrame[i] || (_buttons[i] && !_buttonsBefore[i]);
-            _upFrame[i] = _releasedThisFrame[i] || (!_buttons[i] && _buttonsBefore[i]);
-            _pressedThisFrame[i] = false;
-            _releasedThisFrame[i] = false;
-        }
-        for (int i = 0; i < KeyCount; i++) {
-            _keyDownFrame[i] = _keysDownThisFrame[i];
-            _keysDownThisFrame[i] = false;
-        }
+        _buttons.BeginFrame();
+        _keys.BeginFrame();
         WheelDelta = _wheelAccumulated;
         _wheelAccumulated = 0;
         TypedText = _typed.Length == 0 ? "" : _typed.ToString();
         _typed.Clear();
     }
 
-    internal void EndFrame()
+    /// <summary>Switches that are held or not, with the presses and releases of the current frame.</summary>
+    private sealed class EdgeSet(int count)
     {
-        Array.Copy(_buttons, _buttonsBefore, ButtonCount);
-        Array.Copy(_keys, _keysBefore, KeyCount);
+        private readonly bool[] _held = new bool[count];
+        private readonly bool[] _pressedSince = new bool[count];
+        private readonly bool[] _releasedSince = new bool[count];
+        private readonly bool[] _down = new bool[count];
+        private readonly bool[] _up = new bool[count];
+
+        public void Set(int i, bool down)
+        {
+            if (down && !_held[i]) _pressedSince[i] = true;
+            if (!down && _held[i]) _releasedSince[i] = true;
+            _held[i] = down;
+        }
+
+        public bool IsDown(int i) => _held[i];
+        public bool WentDown(int i) => _down[i];
+        public bool WentUp(int i) => _up[i];
+
+        public void BeginFrame()
+        {
+            for (int i = 0; i < _held.Length; i++) {
+                _down[i] = _pressedSince[i];
+                _up[i] = _releasedSince[i];
+                _pressedSince[i] = false;
+                _releasedSince[i] = false;
+            }
+        }
     }
 }
