@@ -1,9 +1,9 @@
 namespace Ironline.BalanceGen;
 
-/// <summary>The rows of the tables "Rank", "Cannon", "ShopATKBuff" and "ShopBuyBuff", made from <see cref="Curves"/>.</summary>
+/// <summary>The rows of the tables "Rank", "Cannon", "Enemy", "ShopATKBuff" and "ShopBuyBuff", made from <see cref="Curves"/>.</summary>
 public static class BalanceTables
 {
-    public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), ShopATKBuff(), ShopBuyBuff()];
+    public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), Enemy(), ShopATKBuff(), ShopBuyBuff()];
 
     public static DataTable Rank()
     {
@@ -61,6 +61,21 @@ public static class BalanceTables
         return new DataTable("Cannon",
             ["ID", "Level", "AttackDamage", "AttackRate", "Prefab", "ATK", "BuyCannonLv", "FreeBoxCannonLv",
              "PriceFactor", "UnLockReward", "ShopCost", "BonusCost"],
+            rows);
+    }
+
+    /// <summary>One row per rank: the life range of its enemies and the diamond drop weights.</summary>
+    public static DataTable Enemy()
+    {
+        var rows = new List<Cell[]>();
+        for (int rank = 1; rank <= Curves.Ranks; rank++)
+        {
+            var row = new List<Cell> { Cell.Int(rank), Cell.Int(rank), Cell.Int(Curves.EnemyMinLife(rank)), Cell.Int(Curves.EnemyMaxLife(rank)) };
+            for (int diamonds = 1; diamonds <= 5; diamonds++) row.Add(Cell.Int(Curves.DiamondWeight(rank, diamonds)));
+            rows.Add(row.ToArray());
+        }
+        return new DataTable("Enemy",
+            ["ID", "Level", "MinLife", "MaxLife", "Diamond1", "Diamond2", "Diamond3", "Diamond4", "Diamond5"],
             rows);
     }
 

@@ -48,6 +48,22 @@ public static class Curves
     /// <summary>Average starting life of the rank's enemies: the advised field kills the whole stream with a quarter to spare.</summary>
     public static double EnemyLife(int rank) => WeaponBases * Dps(TargetLevel(rank)) / (EnemiesPerSecond * 1.25);
 
+    /// <summary>Lowest starting life of the rank's enemies: a fifth below the average, at least 1.</summary>
+    public static long EnemyMinLife(int rank) => Math.Max(1, (long)Significant3(0.8 * EnemyLife(rank)));
+
+    /// <summary>Highest starting life: a fifth above the average, and above the lowest.</summary>
+    public static long EnemyMaxLife(int rank) => Math.Max(EnemyMinLife(rank) + 1, (long)Significant3(1.2 * EnemyLife(rank)));
+
+    /// <summary>
+    /// Weights of a diamond enemy paying 1 … 5 diamonds: each count is q times as likely as the one below, q growing
+    /// from 0.45 at the first rank to 0.8 at the top, so a diamond enemy pays 1.7 diamonds early and 2.6 late.
+    /// </summary>
+    public static int DiamondWeight(int rank, int diamonds)
+    {
+        double q = 0.45 + 0.35 * (rank - 1) / (Ranks - 1);
+        return (int)Math.Round(100 * Math.Pow(q, diamonds - 1));
+    }
+
     public static double RecommendATK(int rank) => WeaponBases * Dps(TargetLevel(rank));
 
     /// <summary>Kills before the boss: 40, growing a little faster than linearly.</summary>

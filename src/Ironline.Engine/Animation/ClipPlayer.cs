@@ -106,6 +106,20 @@ public sealed class ClipPlayer : Behaviour
         _fadeElapsed = 0f;
     }
 
+    /// <summary>Stops playing and puts every part the clips move back in its rest pose (an object going back to a pool).</summary>
+    public void ResetToRest()
+    {
+        Stop();
+        Bind();
+        for (int b = 0; b < _bindings.Length; b++) {
+            ref var binding = ref _bindings[b];
+            binding.Active = false;
+            binding.InCurrent = false;
+            if (binding.Channel == TransformChannel.LocalEulerAngles) binding.Transform.LocalRotation = binding.RestRotation;
+            else Write(binding, binding.Rest);
+        }
+    }
+
     /// <summary>Moves the playing clip on by <paramref name="deltaTime"/> seconds and poses the parts.</summary>
     public void Advance(float deltaTime)
     {

@@ -37,6 +37,7 @@ public sealed class Client : Behaviour
     public GameModule Game { get; private set; } = null!;
     public PlayerModule Player { get; private set; } = null!;
     public CannonModule Cannon { get; private set; } = null!;
+    public EnemyModule Enemy { get; private set; } = null!;
     public ShopModule Shop { get; private set; } = null!;
 
     /// <summary>The exception of the last start-up or failed save write, or null.</summary>
@@ -77,6 +78,7 @@ public sealed class Client : Behaviour
         Game = Add(new GameModule());
         Player = Add(new PlayerModule());
         Cannon = Add(new CannonModule());
+        Enemy = Add(new EnemyModule());
         Shop = Add(new ShopModule());
     }
 

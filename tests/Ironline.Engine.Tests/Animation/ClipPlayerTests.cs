@@ -131,6 +131,24 @@ public class ClipPlayerTests
     }
 
     [Fact]
+    public void Resetting_to_rest_puts_every_moved_part_back_whichever_clip_moved_it()
+    {
+        var host = new HeadlessHost();
+        var (player, arm) = Rig();
+        player.Play("raise");
+        host.RunFor(0.5);
+        player.Play("walk");
+        host.RunFor(0.5);
+
+        player.ResetToRest();
+        host.RunFor(0.2);
+
+        Assert.Equal(new Vector3(1, 0, 0), arm.LocalPosition);
+        Assert.Equal(Vector3.Zero, player.Transform.LocalPosition);
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
     public void An_unknown_clip_is_refused_with_its_name_and_the_playing_one_goes_on()
     {
         var host = new HeadlessHost();

@@ -81,10 +81,11 @@ public sealed class PlayerModule : BaseModule
         if (rankDic.Count == 0) throw new InvalidDataException($"Table \"{RankData.TableName}\" has no rows.");
     }
 
-    public void Ready() { }
+    public void Ready() => UnSpawnEnemy.EventUnSpawnAll.Register(OnUnSpawnTrigger);
 
     public void Destroy()
     {
+        UnSpawnEnemy.EventUnSpawnAll.Remove(OnUnSpawnTrigger);
         rankDic.Clear();
         NotifyMark.Reset();
     }

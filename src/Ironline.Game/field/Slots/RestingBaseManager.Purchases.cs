@@ -1,0 +1,84 @@
+using Ironline.Engine;
+using Ironline.Game.Core;
+using Ironline.Game.Modules;
+
+namespace Ironline.Game.Field;
+
+public sealed partial class RestingBaseManager
+{
+    /// <summary>
+    /// Buys a cannon of <paramref name="level"/> with coins onto the first empty resting slot. With
+    /// <paramref name="isAdsUpLv"/> the price stays that of <paramref name="level"/> but the cannon is two levels higher
+    /// (the highest level at most). Returns null, having told the player why, when there is no slot or too few coins.
+    /// </summary>
+    public Cannon? SpawnCannon(int level, bool isAdsUpLv)
+    {
+        EventBuyCannon.Trigger();
+        var client = Client.Ins;
+        if (client == null) return null;
+        var slot = GetEmptyRestBase();
+        if (slot == null)
+        {
+            FieldFeedback.Tip("UI_CommonTip_2");
+            return null;
+        }
+        var data = client.Cannon.GetCannonData(level);
+        if (data == null)
+        {
+            Log.Error($"[Field] no cannon level {level} to buy");
+            return null;
+        }
+        double price = client.Shop.GetCannonPrice(level);
+        if (price > client.Player.Coin)
+        {
+            FieldFeedback.Tip("BUFFITEM_BTNBUY_1");
+            if (client.Config.SupportIAP && FieldHooks.Bank is { IsBankFull: true }) FieldHooks.Dialogs?.ShowBank();
+            else FieldHooks.Dialogs?.ShowAdsCoin();
+            return null;
+        }
+        var info = client.Shop[level];
+        if (info != null) info.BuyTimes++;
+        client.Player.UseCoin(price);
+        if (isAdsUpLv) data = client.Cannon.GetCannonData(Math.Min(level + 2, client.Cannon.MaxCannonLevel)) ?? data;
+        // The cannon's refresh saves the layout together with the coins just taken.
+        return SlotLayout.PlaceCannon(slot, data);
+    }
+
+    /// <summary>Buys a cannon of <paramref name="level"/> for its diamond price onto the first empty resting slot.</summary>
+    public Cannon? SpawnDiamondCannon(int level)
+    {
+        var client = Client.Ins;
+        if (client == null) return null;
+        var slot = GetEmptyRestBase();
+        if (slot == null)
+        {
+            FieldFeedback.Tip("UI_CommonTip_2");
+            return null;
+        }
+        var data = client.Cannon.GetCannonData(level);
+        if (data == null)
+        {
+            Log.Error($"[Field] no cannon level {level} to buy");
+            return null;
+        }
+        if (client.Player.Diamond < data.ShopCost)
+        {
+            FieldFeedback.Tip("UI_AUTOCOMPOSEDIALOG_BTNPAYDIAMOND");
+            if (client.Config.SupportIAP) FieldHooks.Dialogs?.ShowIAP();
+            return null;
+        }
+        var cannon = SlotLayout.PlaceCannon(slot, data);
+        // Paid once the cannon stands, so no save ever holds the diamonds gone and the cannon missing.
+        if (cannon != null) client.Player.UseDiamond(data.ShopCost);
+        return cannon;
+    }
+
+    /// <summary>A cannon given away (rewards) onto the first empty resting slot; null, silently, when every slot is taken.</summary>
+    public Cannon? SpawnFreeCannon(int level)
+    {
+        var slot = GetEmptyRestBase();
+        var data = Client.Ins?.Cannon.GetCannonData(level);
+        if (slot == null || data == null) return null;
+        return SlotLayout.PlaceCannon(slot, data);
+    }
+}
