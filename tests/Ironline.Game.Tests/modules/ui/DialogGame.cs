@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Ironline.Engine;
+using Ironline.Game.Core;
+using Ironline.Game.Modules;
+using Ironline.Game.Tests.Support;
+using Ironline.Game.Ui;
+
+namespace Ironline.Game.Tests.Modules.Ui;
+
+/// <summary>
+/// The real game started from a save the test writes, standing on the main board, with its tips, analytics and
+/// rewarded videos recorded; the progression dialogs are opened on it and clicked by path.
+/// </summary>
+public sealed class DialogGame : IDisposable
+{
+    public const string Menu = "UI/ModMenu/";
+
+    private static string ShippedDataPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Data.json");
+
+    /// <summary>How many rows the shipped game data gives a table.</summary>
+    public static int ShippedRows(string table) =>
+        JsonNode.Parse(File.ReadAllText(ShippedDataPath))![table]!["Values"]!.AsArray().Count;
+
+    public DialogGame(PlayerState? state = null, Action<JsonObject>? editData = null)
+    {
+        Probe = new ProgressionProbe();
+        Game = new GameHost();
+        // The texts the tests read are the English ones, whatever the machine's language.
+        Game.Host.Context.Platform.Culture = CultureInfo.GetCultureInfo("en-US");
+        Game.WriteSave((state ?? new PlayerState()).ToSave());
+        if (editData != null)
+        {
+            var data = JsonNode.Parse(File.ReadAllText(ShippedDataPath))!.AsObject();
+            editData(data);
+            Game.WriteDownloadedPackage("Data", ("Data.json", data.ToJsonString()));
+        }
+        Game.Start().RunUntilMainBoard();
+        Video.Install();
+    }
+
+    public GameHost Game { get; }
+    public ProgressionProbe Probe { get; }
+    public FakeVideo Video { get; } = new();
+    public HeadlessHost Host => Game.Host;
+    public Client Client => Game.Client;
+    public PlayerModule Player => Client.Player;
+    public ShopModule Shop => Client.Shop;
+
+    public IEnumerable<string> TipKeys => Probe.Tips.Select(t => t.Key);
+
+    /// <summary>Lets an opened dialog grow into place.</summary>
+    public void Settle() => Host.RunFor(0.3);
+
+    public void Click(string path) => Host.Click(Menu + path);
+
+    public string TextAt(string path) => Host.Require(Menu + path).GetComponent<Text>()!.Value;
+
+    public bool IsOpen(string path) => Host.Find(Menu + path) != null;
+
+    /// <summary>The saved value of a module, read back from the save file.</summary>
+    public JsonNode Saved(string module) => JsonNode.Parse(Game.ReadSave())![module]!;
+
+    /// <summary>Runs <paramref name="record"/> at every write of the save file from now on.</summary>
+    public void OnEverySave(Action record) => CacheFile.BeforeReplace = _ => record();
+
+    /// <summary>The menu's groups on the current page, bottom first: the main board alone when no dialog is open.</summary>
+    public int OpenGroups => ModMenu.Ins!.TopPage!.Groups.Count();
+
+    public void Dispose()
+    {
+        DialogHooks.Reset();
+        Game.Dispose();
+        Probe.Dispose();
+    }
+}
+
+/// <summary>What the save of a test game holds for the player, the shop and the cannon catalogue.</summary>
+public sealed record PlayerState(int Rank = 1, int BestRank = 0, int Kills = 0, double Coin = 2000, int Diamond = 0,
+    int AttackBuff = 0, int PurchaseBuff = 0, int HighestCannon = 1)
+{
+    public string ToSave() => string.Format(CultureInfo.InvariantCulture,
+        "{{\"ModPlayer\":{{\"Coin\":{0},\"Diamond\":{1},\"CurrentRank\":{2},\"OnceMaxRank\":{3},\"Nickname\":\"Tester\",\"DestroyEnemyNum\":{4}}}," +
+        "\"ModShop\":{{\"MaxUnlockATKBuffLv\":{5},\"MaxUnlockBuyBuffLv\":{6}}},\"ModCannon\":{{\"UnlockMaxCannonData\":{7}}}}}",
+        Coin, Diamond, Rank, Math.Max(Rank, BestRank), Kills, AttackBuff, PurchaseBuff, HighestCannon);
+}
+
+/// <summary>A rewarded video the test finishes by hand: watched to the end or closed early.</summary>
+public sealed class FakeVideo
+{
+    private readonly List<Action<bool>> _waiting = new();
+
+    public bool Ready { get; set; }
+    public List<string> Places { get; } = new();
+    public int Started { get; private set; }
+
+    public void Install()
+    {
+        DialogHooks.IsVideoReady = () => Ready;
+        DialogHooks.ShowVideo = (place, start, finish) =>
+        {
+            Places.Add(place);
+            Started++;
+            start();
+            _waiting.Add(finish);
+        };
+    }
+
+    /// <summary>Ends the latest video; <paramref name="watched"/> false is a video closed before its end.</summary>
+    public void Finish(bool watched) => _waiting[^1](watched);
+}
