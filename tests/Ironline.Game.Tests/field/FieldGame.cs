@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Core.Json;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
 using Ironline.Game.Tests.Support;
@@ -54,6 +55,13 @@ public sealed class FieldGame : IDisposable
         var cannon = SlotLayout.PlaceCannon(slot, Cannons.GetCannonData(level)!)!;
         Host.RunFor(0.5);
         return cannon;
+    }
+
+    /// <summary>The slot codes the save file holds under "ModCannon" / <paramref name="list"/>.</summary>
+    public int[] SavedCodes(string list = "RestCannonList")
+    {
+        var saved = JObject.Parse(Game.ReadSave())!["ModCannon"][list].OptArray();
+        return [.. saved.Select(code => code.OptInt(-99))];
     }
 
     public Cannon? CannonOn(CannonBase slot) => slot.Occupant?.GameObject.GetComponent<Cannon>();

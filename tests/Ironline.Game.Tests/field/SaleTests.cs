@@ -1,0 +1,48 @@
+using Ironline.Game.Field;
+
+namespace Ironline.Game.Tests.Field;
+
+public class SaleTests
+{
+    [Fact]
+    public void A_confirmed_sale_pays_the_price_factor_cut_to_whole_coins_frees_the_slot_and_is_saved_so()
+    {
+        using var field = new FieldGame();
+        var dialogs = new RecordingDialogs();
+        FieldHooks.Dialogs = dialogs;
+        var cannon = field.Place(7, field.Rest(0));
+        double coins = field.Player.Coin;
+
+        field.Drag(cannon, field.Trash);
+        field.Host.RunFor(0.5);
+        dialogs.PendingSale!(true);
+
+        Assert.True(field.Rest(0).IsEmpty);
+        Assert.False(cannon.GameObject.ActiveSelf);
+        Assert.Equal(coins + Math.Truncate(field.Cannons.GetCannonData(7)!.PriceFactor), field.Player.Coin);
+        Assert.Equal(0, field.Cannons.restCannonList[0]);
+        // Written with the coins: a sold cannon must not come back at the next start.
+        Assert.Equal(0, field.SavedCodes()[0]);
+    }
+
+    [Fact]
+    public void Answering_no_puts_the_cannon_back_on_its_slot()
+    {
+        using var field = new FieldGame();
+        var dialogs = new RecordingDialogs();
+        FieldHooks.Dialogs = dialogs;
+        var cannon = field.Place(3, field.Weapon(4));
+        var origin = cannon.Transform.Position;
+        double coins = field.Player.Coin;
+
+        field.Drag(cannon, field.Trash);
+        Assert.Equal("Sell 3", dialogs.Opened[^1]);
+        dialogs.PendingSale!(false);
+        field.Host.Step();
+
+        Assert.Equal(origin, cannon.Transform.Position);
+        Assert.Same(cannon, field.CannonOn(field.Weapon(4)));
+        Assert.True(cannon.IsCanFire);
+        Assert.Equal(coins, field.Player.Coin);
+    }
+}
