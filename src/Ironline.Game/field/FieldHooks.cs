@@ -14,7 +14,7 @@ public static class FieldHooks
     /// <summary>The bank; null takes nothing in and is never full.</summary>
     public static IFieldBank? Bank { get; set; }
 
-    /// <summary>The dialogs the field opens; null opens none, and a sale is then answered no.</summary>
+    /// <summary>The cannon dialogs the field opens; null opens none, and a sale is then asked with the standard yes/no dialog.</summary>
     public static IFieldDialogs? Dialogs { get; set; }
 
     /// <summary>Puts a reward box on a resting slot: (slot index, big box). Null restores no boxes.</summary>
@@ -68,7 +68,7 @@ public interface IFieldBank
     void AddBankCoin(long coin);
 }
 
-/// <summary>The dialogs the field opens.</summary>
+/// <summary>The cannon and purchase dialogs the field opens, which are built elsewhere.</summary>
 public interface IFieldDialogs
 {
     /// <summary>Offers a cannon for sale; <paramref name="answer"/> hears true for a sale, false for no sale.</summary>
@@ -83,7 +83,4 @@ public interface IFieldDialogs
     void ShowAdsCoin();
 
     void ShowIAP();
-
-    /// <summary>The reward of a rank reached for the first time.</summary>
-    void ShowRankReward();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Field;
+using Ironline.Game.Modules;
 
 namespace Ironline.Game.Tests.Field;
 
@@ -36,8 +37,6 @@ public class BossFightTests
     public void A_won_fight_holds_fire_while_the_boss_climbs_then_moves_up_a_rank_and_pays_the_first_win()
     {
         using var field = new FieldGame(waves: true);
-        var dialogs = new RecordingDialogs();
-        FieldHooks.Dialogs = dialogs;
         ArmEveryWeaponBase(field);
         var panel = Panel();
         field.EarnBossFight();
@@ -67,10 +66,10 @@ public class BossFightTests
         Assert.False(panel.goFightBossMask.ActiveSelf);
         Assert.False(boss.GameObject.ActiveSelf);
         Assert.Empty(field.Spawner.enemyList.OfType<Boss>());
-        Assert.DoesNotContain("RankReward", dialogs.Opened);
+        Assert.Null(GameObject.FindObjectOfType<RankRewardDialog>());
         field.Host.RunFor(3.1);
         Assert.False(panel.goSuccess.ActiveSelf);
-        Assert.Contains("RankReward", dialogs.Opened);
+        Assert.NotNull(GameObject.FindObjectOfType<RankRewardDialog>());
     }
 
     [Fact]

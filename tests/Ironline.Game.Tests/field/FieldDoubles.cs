@@ -29,7 +29,6 @@ public sealed class RecordingDialogs : IFieldDialogs
     public void ShowBank() => Opened.Add("Bank");
     public void ShowAdsCoin() => Opened.Add("AdsCoin");
     public void ShowIAP() => Opened.Add("IAP");
-    public void ShowRankReward() => Opened.Add("RankReward");
 }
 
 /// <summary>A tutorial standing at a step with its dialog open on a page.</summary>

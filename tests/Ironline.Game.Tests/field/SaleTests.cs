@@ -1,4 +1,6 @@
+using Ironline.Engine;
 using Ironline.Game.Field;
+using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Field;
 
@@ -23,6 +25,25 @@ public class SaleTests
         Assert.Equal(0, field.Cannons.restCannonList[0]);
         // Written with the coins: a sold cannon must not come back at the next start.
         Assert.Equal(0, field.SavedCodes()[0]);
+    }
+
+    [Fact]
+    public void Without_a_sell_dialog_of_its_own_the_sale_is_asked_with_the_standard_yes_no_dialog()
+    {
+        using var field = new FieldGame();
+        var cannon = field.Place(2, field.Rest(3));
+        double coins = field.Player.Coin;
+
+        field.Drag(cannon, field.Trash);
+        var ask = GameObject.FindObjectOfType<CommonChooseDialog>();
+        Assert.NotNull(ask);
+        Assert.True(cannon.GameObject.ActiveSelf);
+        ask.BtnOK();
+        field.Host.RunFor(0.5);
+
+        Assert.False(cannon.GameObject.ActiveSelf);
+        Assert.True(field.Rest(3).IsEmpty);
+        Assert.Equal(coins + Math.Truncate(field.Cannons.GetCannonData(2)!.PriceFactor), field.Player.Coin);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
+using Ironline.Game.Modules;
 
 namespace Ironline.Game.Field;
 
@@ -144,7 +145,7 @@ public sealed class FightBoss : Singleton<FightBoss>
         bool rewardDue = isSuccess && Client.Ins?.Player.IsAlreadyGetReward == false;
         if (banner == null)
         {
-            if (rewardDue) FieldHooks.Dialogs?.ShowRankReward();
+            if (rewardDue) RankRewardDialog.Show();
             return;
         }
         var group = banner.GetComponent<CanvasGroup>() ?? banner.AddComponent<CanvasGroup>();
@@ -162,7 +163,7 @@ public sealed class FightBoss : Singleton<FightBoss>
                 banner.Transform.LocalPosition = rest;
                 group.Alpha = 1f;
                 banner.SetActive(false);
-                if (rewardDue) FieldHooks.Dialogs?.ShowRankReward();
+                if (rewardDue) RankRewardDialog.Show();
             })
             .SetTarget(banner);
     }

@@ -1,11 +1,17 @@
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Core.Locale;
+using Ironline.Game.Modules;
+using Ironline.Game.Ui;
 
 namespace Ironline.Game.Field;
 
 public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
+    /// <summary>The question of the sale when no sell dialog of its own is installed: level and coins.</summary>
+    public const string SellQuestionKey = "UI_SELLCANNON_ASK";
+
     /// <summary>The cannon's volume touches a slot or the sell area.</summary>
     public bool isCollision { get; private set; }
 
@@ -237,13 +243,19 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
 
     private void OfferForSale()
     {
-        var dialogs = FieldHooks.Dialogs;
-        if (dialogs == null || Data == null)
+        var data = Data;
+        if (data == null)
         {
             Trash(false);
             return;
         }
-        dialogs.ShowSellCannon(Data, Trash);
+        if (FieldHooks.Dialogs is { } dialogs)
+        {
+            dialogs.ShowSellCannon(data, Trash);
+            return;
+        }
+        var question = LocalizedUtil.T(SellQuestionKey, data.Level, SUtility.FormatBigNum(Math.Truncate(data.PriceFactor)));
+        if (CommonChooseDialog.Show(Trash, question) == null) Trash(false);
     }
 
     /// <summary>
