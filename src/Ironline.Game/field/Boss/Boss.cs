@@ -37,11 +37,15 @@ public sealed class Boss : BaseEnemy, IReusableObject
 
     public bool IsHitEffectRunning => _hitEffectLeft > 0f;
 
+    /// <summary>How the boss shows its rank band.</summary>
+    public BossLook? Look { get; set; }
+
     public void InitData(BossData data)
     {
         Data = data;
         Life = MaxLife = data.BossHp;
         MoveSpeed = data.BossSpeed;
+        if (Client.Ins is { } client) Look?.Apply(client.Player.CurrentRank.Rank);
     }
 
     /// <summary>Out of the pool in <see cref="BossState.Born"/>: climbs out, and walks four seconds later.</summary>
