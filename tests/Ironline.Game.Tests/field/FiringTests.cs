@@ -77,6 +77,28 @@ public class FiringTests
     }
 
     [Fact]
+    public void Aimed_by_hand_a_cannon_turns_to_the_field_point_under_the_held_pointer_at_its_own_height()
+    {
+        using var field = new FieldGame();
+        var cannon = field.Place(1, field.Weapon(4));
+        var decoy = field.SpawnEnemyAt(new Vector3(-40, 5, 100), life: 1_000_000);
+        decoy.MoveSpeed = 0;
+        var aimed = new Vector3(-30, 0, 40);
+        field.Cannons.IsFireOnCommand = true;
+
+        field.Host.PointerDown(field.ScreenOf(aimed));
+        field.Host.RunFor(0.5);
+
+        var expected = Vector3.Normalize(new Vector3(aimed.X, Cannon.StandHeight, aimed.Z) - cannon.Transform.Position);
+        Assert.True(Vector3.Dot(cannon.Transform.Forward, expected) > 0.999f);
+        field.Host.PointerUp(field.ScreenOf(aimed));
+        field.Cannons.IsFireOnCommand = false;
+        field.Host.RunFor(1);
+        var toDecoy = Vector3.Normalize(decoy.Transform.Position - cannon.Transform.Position);
+        Assert.True(Vector3.Dot(cannon.Transform.Forward, toDecoy) > 0.99f);
+    }
+
+    [Fact]
     public void A_standing_cannon_turns_to_its_target_and_a_resting_one_keeps_facing_ahead_without_its_gun()
     {
         using var field = new FieldGame();
