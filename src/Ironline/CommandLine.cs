@@ -4,6 +4,7 @@ using Ironline.Engine.Desktop;
 using Ironline.Engine.Desktop.Demo;
 using Ironline.Engine.Desktop.Window;
 using Ironline.Game.Launch;
+using Ironline.Game.Launch.Autoplay;
 using Ironline.Game.Ui;
 
 namespace Ironline;
@@ -22,6 +23,7 @@ internal static class CommandLine
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        if (options.AutoplayMinutes is { } minutes) return RunAutoplay(options, minutes);
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
     }
 
@@ -59,6 +61,47 @@ internal static class CommandLine
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The bot plays the real game headless for the given game minutes and prints its lines; of the game's own log only
+    /// warnings and errors are kept, in the log file and on the error output. Without a data directory the run plays in
+    /// a throwaway one (in memory where the machine has a RAM disk), so it never touches the player's save.
+    /// </summary>
+    private static int RunAutoplay(LaunchOptions options, double minutes)
+    {
+        string? throwaway = options.DataDir == null ? Path.Combine(ScratchRoot(), "ironline-autoplay-" + Guid.NewGuid().ToString("N")) : null;
+        if (throwaway != null) options = options with { DataDir = throwaway };
+        var host = new HeadlessHost(new HeadlessOptions { Engine = EngineOptionsFor(options) });
+        host.Context.MakeCurrent();
+        GamePaths.Override = Path.GetFullPath(options.DataDir!);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autoplay: {minutes:0.#} game minutes, seed {options.Seed}, data in {options.DataDir}"));
+        try {
+            using var log = LogFile.Open(host.Context.Platform.PersistentDataPath);
+            Log.Sink sink = (level, message) =>
+            {
+                if (level == LogLevel.Info) return;
+                log?.Write(level, message);
+                Console.Error.WriteLine($"[{level}] {message}");
+            };
+            Log.SetSink(sink);
+            host.Context.Scenes.LoadScene(Launcher.FirstScene);
+            var result = new AutoplayRun(host, Console.Out, options.Seed) { Forward = sink }.Run(minutes);
+            return result.ErrorsLogged == 0 ? 0 : 1;
+        } catch (Exception e) when (e is InvalidOperationException or TimeoutException) {
+            Console.Error.WriteLine("autoplay stopped: " + e.Message);
+            return 1;
+        } finally {
+            Log.SetSink(null);
+            if (throwaway != null) TryDelete(throwaway);
+        }
+    }
+
+    private static string ScratchRoot() => Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+
+    private static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     private static bool StartupFailed() => ModMenu.Ins is Launcher { FailureMessage: not null };

@@ -5,7 +5,7 @@ namespace Ironline;
 /// <summary>The command line: <c>--headless</c>, <c>--frames N</c>, <c>--data-dir DIR</c>, and the window switches.</summary>
 internal sealed record LaunchOptions
 {
-    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN]";
+    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN] [--autoplay MINUTES [--seed N]]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -19,6 +19,10 @@ internal sealed record LaunchOptions
     public bool ExitOnMainBoard { get; init; }
     /// <summary>A standard screen to open over the main board once it is up (see <see cref="ScreenPreview"/>), to look at it.</summary>
     public string? Show { get; init; }
+    /// <summary>Game minutes for the bot to play, headless and as fast as it goes; null for no autoplay.</summary>
+    public double? AutoplayMinutes { get; init; }
+    /// <summary>The seed of the bot's own draws in an autoplay run.</summary>
+    public int Seed { get; init; } = 1;
 
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
@@ -40,6 +44,17 @@ internal sealed record LaunchOptions
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = "--frames needs a positive number"; return null; }
                     o = o with { Frames = n };
+                    break;
+                case "--autoplay":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) || !(minutes > 0) || double.IsInfinity(minutes)) {
+                        error = "--autoplay needs a positive number of minutes";
+                        return null;
+                    }
+                    o = o with { AutoplayMinutes = minutes, Headless = true };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
+                    o = o with { Seed = seed };
                     break;
                 case "--data-dir":
                     var dir = Next();
@@ -63,6 +78,10 @@ internal sealed record LaunchOptions
                     error = $"unknown option '{a}'";
                     return null;
             }
+        }
+        if (o.AutoplayMinutes == null && args.Contains("--seed")) {
+            error = "--seed goes with --autoplay";
+            return null;
         }
         return o;
     }

@@ -1,22 +1,56 @@
+using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Core.RedPoint;
+using Ironline.Game.Field;
 using Ironline.Game.Modules;
 
 namespace Ironline.Game.Ui;
 
-/// <summary>The board over the main field: for now the player's coins and diamonds.</summary>
-public sealed class MainBoard : SingleUiBehaviour<MainBoard>
+/// <summary>
+/// The board over the main field: the rank and its progress, the money, the price of the next cannon, the boost clocks,
+/// the buttons of the game's dialogs, the boss panel, and manual aim by holding a press on the upper field.
+/// </summary>
+public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
 {
     public const string Path = "UI/Menu/MainBoard";
+    /// <summary>The toast of the sell button: how selling works.</summary>
+    public const string TrashHintKey = "UI_CommonTip_1";
 
     /// <summary>Fired with no arguments each time the main board has been put up.</summary>
     public static readonly ClientEvent EventShowMainBoard = new();
 
-    [SerializeField] private Text? coinText = null;
-    [SerializeField] private Text? diamondText = null;
+    /// <summary>Fired with no arguments while the player aims by hand at the tutorial's aiming page.</summary>
+    public static readonly ClientEvent EventManualAim = new();
 
-    private double _shownCoin = double.NaN;
-    private int _shownDiamond = -1;
+    [SerializeField] private CommonRedPoint? redPointShop = null;
+    [SerializeField] private RankBadge? imgCurrentLevel = null;
+    [SerializeField] private Image? imgProgress = null;
+    [SerializeField] private Text? txtCurrentLevel = null;
+    [SerializeField] private Text? txtKills = null;
+    [SerializeField] private Text? txtBuyCost = null;
+    [SerializeField] private Text? txtBuyLevel = null;
+    [SerializeField] private Text? txtSpeedUpTime = null;
+    [SerializeField] private Text? txtAutoComposeTime = null;
+    [SerializeField] private RectTransform? rectAim = null;
+    [SerializeField] private GameObject? goSpeedEff = null;
+    [SerializeField] private GameObject? goComposeEff = null;
+    [SerializeField] private Button? btnBuyCannon = null;
+    [SerializeField] private Button? btnRank = null;
+    [SerializeField] private Button? btnStore = null;
+    [SerializeField] private Button? btnDelete = null;
+    [SerializeField] private Button? btnFightBoss = null;
+    [SerializeField] private FightBoss? fightBoss = null;
+
+    private Action<ClientEvent, object[]>? _onRefresh;
+    private RankData? _shownRank;
+    private int _shownKills = -1;
+    private int _shownNeeded = -1;
+    private readonly BoostClock _speedClock = new();
+    private readonly BoostClock _composeClock = new();
+
+    /// <summary>The board's own rectangle, the space of the aiming point.</summary>
+    public RectTransform rect => (RectTransform)Transform;
 
     public static UIGroup? Show()
     {
@@ -25,29 +59,80 @@ public sealed class MainBoard : SingleUiBehaviour<MainBoard>
         return group;
     }
 
-    public override void OnUIShow(object?[] args)
+    protected override void Awake()
     {
-        base.OnUIShow(args);
+        _onRefresh = (_, _) => Refresh();
+        btnBuyCannon?.OnClick.AddListener(BtnBuyCannon);
+        btnRank?.OnClick.AddListener(BtnRank);
+        btnStore?.OnClick.AddListener(BtnStore);
+        btnDelete?.OnClick.AddListener(BtnDelete);
+        btnFightBoss?.OnClick.AddListener(BtnFightBoss);
+        PrepareAim();
+    }
+
+    protected override void OnEnable()
+    {
+        DrawOfferCount();
+        redPointShop?.SetData(Client.Ins?.Shop.NotifyMark);
+        CannonModule.EventOnUnlockCannon.Register(_onRefresh!);
+        PlayerModule.EventOnRankChange.Register(_onRefresh!);
         Refresh();
     }
 
-    protected override void Update() => Refresh();
-
-    // The texts are rebuilt only when an amount changes, so a still board makes no garbage.
-    private void Refresh()
+    protected override void OnDisable()
     {
-        var player = Client.Ins?.Player;
-        double coin = player?.Coin ?? 0;
-        int diamond = player?.Diamond ?? 0;
-        if (coin != _shownCoin && coinText != null)
-        {
-            _shownCoin = coin;
-            coinText.Value = SUtility.FormatBigNum(coin);
-        }
-        if (diamond != _shownDiamond && diamondText != null)
-        {
-            _shownDiamond = diamond;
-            diamondText.Value = SUtility.FormatBigNum(diamond);
-        }
+        CannonModule.EventOnUnlockCannon.Remove(_onRefresh!);
+        PlayerModule.EventOnRankChange.Remove(_onRefresh!);
+        StopAim(Client.Ins?.Cannon);
     }
+
+    public override void OnUIResume(bool fromCover)
+    {
+        base.OnUIResume(fromCover);
+        OfferDailySign();
+    }
+
+    /// <summary>The rank's name and badge.</summary>
+    public void Refresh()
+    {
+        var rank = Client.Ins?.Player.CurrentRank;
+        if (rank == null || ReferenceEquals(rank, _shownRank)) return;
+        _shownRank = rank;
+        if (txtCurrentLevel != null) txtCurrentLevel.Value = rank.RankName;
+        imgCurrentLevel?.Show(rank);
+    }
+
+    protected override void Update()
+    {
+        var client = Client.Ins;
+        if (client == null) return;
+        bool held = Input.GetPointerButton(0);
+        if (!held) RunDeferred();
+        Aim(client.Cannon, held);
+        ShowProgress(client.Player);
+        ShowBuyCost(client);
+        _speedClock.Show(txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
+        _composeClock.Show(txtAutoComposeTime, goComposeEff, MainBoardHooks.AutoComposeTime?.Invoke() ?? 0f);
+    }
+
+    /// <summary>The kills of this rank against the kills before its boss: the fill, and the numbers when they change.</summary>
+    private void ShowProgress(PlayerModule player)
+    {
+        int kills = player.DestroyEnemyNum;
+        int needed = player.CurrentRank.UpgradeNum;
+        if (imgProgress != null) imgProgress.FillAmount = needed <= 0 ? 1f : (float)kills / needed;
+        if (txtKills == null || (kills == _shownKills && needed == _shownNeeded)) return;
+        _shownKills = kills;
+        _shownNeeded = needed;
+        txtKills.Value = string.Create(CultureInfo.InvariantCulture, $"{kills} / {needed}");
+    }
+
+    public void BtnRank() => CareerDialog.Show();
+
+    public void BtnStore() => ShopDialog.Show();
+
+    public void BtnDelete() => ProgressionDialogs.Tip(TrashHintKey);
+
+    /// <summary>The boss panel's fight button.</summary>
+    public void BtnFightBoss() => fightBoss?.BtnFightBoss();
 }

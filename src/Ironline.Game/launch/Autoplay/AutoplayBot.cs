@@ -1,0 +1,146 @@
+using Ironline.Engine;
+using Ironline.Game.Core;
+using Ironline.Game.Field;
+using Ironline.Game.Modules;
+using Ironline.Game.Ui;
+
+namespace Ironline.Game.Launch.Autoplay;
+
+/// <summary>
+/// A simple, attentive new player: collects what a dialog offers, fights the boss when it is offered, merges equal
+/// cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the weakest cannon
+/// only when every slot is taken and nothing else can be done. One gesture a turn, through the board's buttons and the
+/// field's pointer handling.
+/// </summary>
+public sealed class AutoplayBot(AutoplayGestures hand)
+{
+    private readonly List<Cannon> _cannons = new();
+    private bool _sellAsked;
+
+    /// <summary>What the last turn did, for the log of a run.</summary>
+    public string LastMove { get; private set; } = "";
+
+    /// <summary>Makes one move if there is one to make; false when the bot found nothing to do.</summary>
+    public bool Act()
+    {
+        var client = Client.Ins;
+        var board = MainBoard.Ins;
+        var resting = RestingBaseManager.Ins;
+        var weapons = WeaponBaseManager.Ins;
+        if (client is not { Inited: true } || board == null || resting == null || weapons == null) return false;
+        if (AnswerDialog()) return true;
+        if (SpawnEnemy.Ins is { IsFightingBoss: true }) return false;
+        if (Find(board.Transform, "BtnFightBoss") is { GameObject.ActiveInHierarchy: true } fight)
+            return Do("fight the boss", () => hand.Tap(fight));
+        return Merge(client, resting, weapons) || Place(resting, weapons) || Buy(client, board, resting) || Sell(resting, weapons);
+    }
+
+    private bool Do(string move, Action gesture)
+    {
+        LastMove = move;
+        gesture();
+        return true;
+    }
+
+    /// <summary>A dialog over the board: the rank reward is collected, the sale question answered, anything else closed.</summary>
+    private bool AnswerDialog()
+    {
+        var menu = ModMenu.Ins;
+        if (menu?.TopPage is not { } page || page.Groups.Count <= 1 || page.LastGroup is not { } group) return false;
+        foreach (var item in group.Items)
+        {
+            var root = item.Instance.Transform;
+            if (item.Instance.GetComponent<RankRewardDialog>() != null && Find(root, "BtnGet") is { } get)
+                return Do("collect the rank reward", () => hand.Tap(get));
+            if (item.Instance.GetComponent<CommonChooseDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
+            {
+                _sellAsked = false;
+                return Do("answer the sale", () => hand.Tap(answer));
+            }
+        }
+        return Do("close a dialog", () => menu.Back(true));
+    }
+
+    /// <summary>Two idle cannons of the lowest level that has a pair; the result stays on a weapon base when one of them stands there.</summary>
+    private bool Merge(Client client, RestingBaseManager resting, WeaponBaseManager weapons)
+    {
+        Collect(resting, weapons);
+        for (int i = 0; i < _cannons.Count; i++)
+        {
+            var a = _cannons[i];
+            if (a.Data!.Level >= client.Cannon.MaxCannonLevel) continue;
+            for (int j = i + 1; j < _cannons.Count; j++)
+            {
+                var b = _cannons[j];
+                if (b.Data!.Level != a.Data.Level) continue;
+                var (mover, target) = a.IsCanFire && !b.IsCanFire ? (b, a) : (a, b);
+                return Do($"merge two Lv.{a.Data.Level}", () => hand.Carry(mover.Transform.Position, target.Transform.Position));
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The best resting cannon onto an empty weapon base, or in place of a weaker cannon there.</summary>
+    private bool Place(RestingBaseManager resting, WeaponBaseManager weapons)
+    {
+        Cannon? best = null;
+        foreach (var cannon in _cannons)
+            if (!cannon.IsCanFire && (best == null || cannon.Data!.Level > best.Data!.Level)) best = cannon;
+        if (best == null) return false;
+        foreach (var slot in weapons.WeaponList)
+        {
+            if (slot.IsEmpty) return Do($"put Lv.{best.Data!.Level} on a weapon base", () => hand.Carry(best.Transform.Position, slot.Transform.Position));
+        }
+        Cannon? weakest = null;
+        foreach (var cannon in _cannons)
+            if (cannon.IsCanFire && (weakest == null || cannon.Data!.Level < weakest.Data!.Level)) weakest = cannon;
+        if (weakest == null || weakest.Data!.Level >= best.Data!.Level) return false;
+        return Do($"swap Lv.{best.Data.Level} for Lv.{weakest.Data.Level}", () => hand.Carry(best.Transform.Position, weakest.Transform.Position));
+    }
+
+    private bool Buy(Client client, MainBoard board, RestingBaseManager resting)
+    {
+        if (resting.GetEmptyRestBase() == null) return false;
+        if (client.Player.Coin < client.Shop.GetCannonPrice(MainBoard.BuyLevel(client))) return false;
+        if (Find(board.Transform, "BtnBuyCannon") is not { } buy) return false;
+        return Do("buy", () => hand.Tap(buy));
+    }
+
+    /// <summary>Every slot taken, no pair, nothing to improve: the weakest resting cannon goes to the sell area.</summary>
+    private bool Sell(RestingBaseManager resting, WeaponBaseManager weapons)
+    {
+        if (resting.GetEmptyRestBase() != null) return false;
+        var trash = GameObject.FindObjectOfType<TrashBase>();
+        Cannon? weakest = null;
+        foreach (var cannon in _cannons)
+            if (!cannon.IsCanFire && (weakest == null || cannon.Data!.Level < weakest.Data!.Level)) weakest = cannon;
+        if (trash == null || weakest == null) return false;
+        _sellAsked = true;
+        return Do($"sell Lv.{weakest.Data!.Level}", () => hand.Carry(weakest.Transform.Position, trash.Transform.Position));
+    }
+
+    /// <summary>The cannons a hand may pick up now, lowest level first.</summary>
+    private void Collect(RestingBaseManager resting, WeaponBaseManager weapons)
+    {
+        _cannons.Clear();
+        foreach (var slot in resting.RestingList) Add(slot);
+        foreach (var slot in weapons.WeaponList) Add(slot);
+        _cannons.Sort(static (a, b) => a.Data!.Level.CompareTo(b.Data!.Level));
+    }
+
+    private void Add(CannonBase slot)
+    {
+        // A cannon still growing in is too small to be hit by the press; it is taken on a later turn.
+        if (slot.Occupant?.GameObject.GetComponent<Cannon>() is { Data: not null, IsCanHandCompose: true, IsComposing: false, isDraging: false } cannon
+            && cannon.Transform.LocalScale.X >= Cannon.FullScale * 0.99f)
+            _cannons.Add(cannon);
+    }
+
+    private static Transform? Find(Transform root, string name)
+    {
+        if (root.Name == name) return root;
+        foreach (var child in root.Children)
+            if (Find(child, name) is { } found) return found;
+        return null;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Ironline.Game.Launch.Autoplay;
+
+/// <summary>How a run ended: where the player stood, the milestones, errors the game logged, and how fast it ran.</summary>
+public sealed record AutoplayResult(
+    double GameMinutes,
+    double RealSeconds,
+    int Rank,
+    int HighestCannon,
+    long Kills,
+    int Moves,
+    int ErrorsLogged,
+    AutoplayMilestones Milestones)
+{
+    /// <summary>Game time over real time.</summary>
+    public double Speed => RealSeconds > 0 ? GameMinutes * 60 / RealSeconds : double.PositiveInfinity;
+}

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ironline.Engine;
+using Ironline.Game.Core;
+using Ironline.Game.Field;
+using Ironline.Game.Modules;
+using Ironline.Game.Ui;
+
+namespace Ironline.Game.Launch.Autoplay;
+
+/// <summary>
+/// Plays the real game in a headless host with <see cref="AutoplayBot"/> for a number of game minutes, as fast as the
+/// machine allows, and writes one line per minute and a closing summary. The game must have been started in the host
+/// (the launcher's first scene loaded); the run waits for the main board.
+/// </summary>
+public sealed class AutoplayRun
+{
+    /// <summary>Game seconds per frame: the field's rules hold at this step, and it keeps the run fast.</summary>
+    public const float FrameSeconds = 1f / 10f;
+    /// <summary>A player's pause between two moves, drawn from this range, and the look again when there was nothing to do.</summary>
+    public const double MinPause = 0.25, MaxPause = 0.75, IdleLook = 0.5;
+    private const double StartupTimeout = 60;
+
+    private readonly HeadlessHost _host;
+    private readonly TextWriter _output;
+    private readonly Random _random;
+    private readonly AutoplayBot _bot;
+    private readonly AutoplayMilestones _milestones = new();
+    private int _errors;
+    private long _kills;
+    private int _lastKillCount;
+    private int _moves;
+
+    public AutoplayRun(HeadlessHost host, TextWriter output, int seed)
+    {
+        _host = host;
+        _output = output;
+        _random = new Random(seed);
+        _bot = new AutoplayBot(new AutoplayGestures(host));
+    }
+
+    /// <summary>Where the game's log lines go during the run; every error is also counted.</summary>
+    public Log.Sink? Forward { get; init; }
+
+    public AutoplayResult Run(double minutes)
+    {
+        _host.Context.MakeCurrent();
+        Log.SetThreadSink(Listen);
+        try
+        {
+            return Play(minutes);
+        }
+        finally
+        {
+            Log.SetThreadSink(null);
+        }
+    }
+
+    private void Listen(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) _errors++;
+        Forward?.Invoke(level, message);
+    }
+
+    private AutoplayResult Play(double minutes)
+    {
+        _host.FrameTime = FrameSeconds;
+        _host.Context.Timing.FixedDeltaTime = FrameSeconds;
+        _host.RunUntil(() => ModMenu.Ins is Launcher { MainBoardShown: true } or Launcher { FailureMessage: not null },
+            StartupTimeout, "the main board");
+        if (ModMenu.Ins is Launcher { FailureMessage: { } failure }) throw new InvalidOperationException("the game did not start: " + failure);
+        var bank = FieldHooks.Bank ??= new CountingBank();
+        var watch = Stopwatch.StartNew();
+        double start = _host.Clock.Seconds, end = start + minutes * 60;
+        double nextMove = start, nextLine = start + 60;
+        int minute = 0;
+        while (_host.Clock.Seconds < end)
+        {
+            double now = _host.Clock.Seconds;
+            if (now >= nextMove)
+            {
+                bool moved = _bot.Act();
+                if (moved) _moves++;
+                nextMove = _host.Clock.Seconds + (moved ? MinPause + _random.NextDouble() * (MaxPause - MinPause) : IdleLook);
+            }
+            else _host.Step();
+            Watch((_host.Clock.Seconds - start) / 60);
+            if (_host.Clock.Seconds >= nextLine)
+            {
+                nextLine += 60;
+                WriteMinute(++minute, bank);
+            }
+        }
+        watch.Stop();
+        var client = Client.Ins!;
+        var result = new AutoplayResult(minutes, watch.Elapsed.TotalSeconds, client.Player.CurrentRank.Rank,
+            client.Cannon.UnlockMaxCannonData.Level, _kills, _moves, _errors, _milestones);
+        WriteSummary(result);
+        return result;
+    }
+
+    /// <summary>Counts kills across rank changes (the game counts them per rank) and notes the milestones.</summary>
+    private void Watch(double minute)
+    {
+        var client = Client.Ins;
+        if (client == null) return;
+        int count = client.Player.DestroyEnemyNum;
+        if (count > _lastKillCount) _kills += count - _lastKillCount;
+        _lastKillCount = count;
+        _milestones.See(minute, client.Player.CurrentRank.Rank, client.Cannon.UnlockMaxCannonData.Level);
+    }
+
+    private void WriteMinute(int minute, IFieldBank bank)
+    {
+        var client = Client.Ins!;
+        var player = client.Player;
+        string bankText = bank is CountingBank counting ? SUtility.FormatBigNum(counting.Coins) : "-";
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"min {minute,4}  rank {player.CurrentRank.Rank,2}  kills {_kills,7}  coins {SUtility.FormatBigNum(player.Coin),8}  highest Lv.{client.Cannon.UnlockMaxCannonData.Level,-2}  attack {SUtility.FormatBigNum(player.CurrentATK),8}  bank {bankText,8}  last move: {_bot.LastMove}"));
+    }
+
+    private void WriteSummary(AutoplayResult result)
+    {
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"after {result.GameMinutes:0.#} min: rank {result.Rank}, highest cannon Lv.{result.HighestCannon}, {result.Kills} kills, {result.Moves} moves, {result.ErrorsLogged} errors logged"));
+        foreach (int rank in AutoplayMilestones.Ranks) _output.WriteLine($"  rank {rank,2}: {Minutes(result.Milestones.RankAt(rank))}");
+        foreach (int level in AutoplayMilestones.CannonLevels) _output.WriteLine($"  cannon Lv.{level,2}: {Minutes(result.Milestones.CannonAt(level))}");
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  ran {result.GameMinutes * 60:0} game seconds in {result.RealSeconds:0.0} s: {result.Speed:0}x real time"));
+    }
+
+    private static string Minutes(double? minute) =>
+        minute is { } m ? string.Create(CultureInfo.InvariantCulture, $"minute {m:0.0}") : "not reached";
+}

@@ -1,0 +1,24 @@
+using Ironline.Engine;
+using Ironline.Game.Core;
+
+namespace Ironline.Game.Ui;
+
+/// <summary>
+/// A boost's time left on the board: the clock text and the boost's indicator while time remains, an empty text and no
+/// indicator once it is over. The text is rebuilt only when the whole second changes, so a running clock makes one
+/// string a second.
+/// </summary>
+public sealed class BoostClock
+{
+    private int _shownSeconds = -1;
+
+    public void Show(Text? text, GameObject? indicator, float secondsLeft)
+    {
+        bool running = secondsLeft > 0f;
+        if (indicator != null && indicator.ActiveSelf != running) indicator.SetActive(running);
+        int seconds = running ? (int)secondsLeft : -1;
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        if (text != null) text.Value = running ? TimeUtil.GetSimpleFormatTime(secondsLeft) : "";
+    }
+}

@@ -1,0 +1,38 @@
+using Ironline.Engine;
+using Ironline.Game.Field;
+
+namespace Ironline.Game.Ui;
+
+public sealed partial class MainBoard
+{
+    /// <summary>Waits for the first frame in which nothing is held.</summary>
+    private Action? _action;
+
+    private void RunDeferred()
+    {
+        var action = _action;
+        if (action == null) return;
+        _action = null;
+        action();
+    }
+
+    /// <summary>
+    /// Back on the board with nothing above it: the daily sign-in, once a run, after the tutorial, while today's can be
+    /// taken. A press still held puts it off until the press ends, so the dialog never opens under a finger.
+    /// </summary>
+    private void OfferDailySign()
+    {
+        if (!IsDailySignDue() || ModMenu.Ins?.TopPage?.Groups.Count > 1) return;
+        if (!Input.GetPointerButton(0)) MainBoardHooks.DailySign!.ShowDailySign();
+        else _action += OpenDailySignIfStillDue;
+    }
+
+    private static bool IsDailySignDue() =>
+        MainBoardHooks.DailySign is { HasShowDailySign: false, CanSign: true } && FieldHooks.NowToturial >= FieldHooks.FinishedTutorial;
+
+    // Two returns during one press append two openings; the sign-in dialog still opens once.
+    private static void OpenDailySignIfStillDue()
+    {
+        if (IsDailySignDue()) MainBoardHooks.DailySign!.ShowDailySign();
+    }
+}
