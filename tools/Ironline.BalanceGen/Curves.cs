@@ -18,9 +18,13 @@ public static class Curves
     /// <summary>Damage per second of one cannon: ×1.9 per level, a little less than the two cannons merged into it.</summary>
     public static double Dps(double level) => 10 * Math.Pow(1.9, level - 1);
 
-    /// <summary>Seconds between shots: 1.0 at level 1 down to 0.5 at the top level.</summary>
+    /// <summary>
+    /// Seconds between shots: 0.6 at level 1 down to 0.3 at the top level. A bullet stops at the first enemy it hits,
+    /// so five cannons must fire more often than the six enemies a second arrive, or the stream gets through whatever
+    /// the damage.
+    /// </summary>
     public static float AttackRate(int level) =>
-        (float)Math.Round(1.0 - 0.5 * (level - 1) / (CannonLevels - 1), 2);
+        (float)Math.Round(0.6 - 0.3 * (level - 1) / (CannonLevels - 1), 2);
 
     /// <summary>The coin price factor: ×2.2 per level, a tenth dearer than merging two cannons of the level below.</summary>
     public static double PriceFactor(double level) => 100 * Math.Pow(2.2, level - 1);
@@ -66,8 +70,8 @@ public static class Curves
 
     public static double RecommendATK(int rank) => WeaponBases * Dps(TargetLevel(rank));
 
-    /// <summary>Kills before the boss: 40, growing a little faster than linearly.</summary>
-    public static int UpgradeNum(int rank) => RoundTo(40 + 20 * Math.Pow(rank - 1, 1.25), 5);
+    /// <summary>Kills before the boss: 40, growing faster than linearly, so the last ranks take tens of minutes of fire.</summary>
+    public static int UpgradeNum(int rank) => RoundTo(40 + 20 * Math.Pow(rank - 1, 1.6), 5);
 
     /// <summary>Attack bonus of the best rank: 2 % per rank above the first.</summary>
     public static float RankATKBuff(int rank) => (float)Math.Round(0.02 * (rank - 1), 3);

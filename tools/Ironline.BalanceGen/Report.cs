@@ -5,13 +5,16 @@ namespace Ironline.BalanceGen;
 
 /// <summary>
 /// A rough estimate of the climb, for the balance page: how long an attentive player stays in each rank. The player is
-/// taken to kill the whole enemy stream of the rank, to spend every coin on raising all weapon bases to the next
-/// rank's target level, and to pay the purchase inflation of about one and a half times on average.
+/// taken to kill four in five of the rank's enemies (what the autoplay bot manages; the rest reach the line), to spend
+/// every coin on raising all weapon bases to the next rank's target level, and to pay the purchase inflation of about
+/// one and a half times on average.
 /// </summary>
 public static class Report
 {
     private const double AverageInflation = 1.5;
     private const double BossFightSeconds = 30;
+    /// <summary>The share of the enemy stream an attentive player's field kills, as the autoplay runs measure it.</summary>
+    private const double KilledShare = 0.8;
 
     /// <summary>Coins per kill are a third of the enemy's life, in tens.</summary>
     private static double CoinsPerKill(double life) => Math.Floor(life / 3) * 10;
@@ -32,12 +35,13 @@ public static class Report
         for (int rank = 1; rank < Curves.Ranks; rank++)
         {
             double life = Curves.EnemyLife(rank);
-            double income = Curves.EnemiesPerSecond * CoinsPerKill(life);
+            double killsPerSecond = Curves.EnemiesPerSecond * KilledShare;
+            double income = killsPerSecond * CoinsPerKill(life);
             double buyBuff = Curves.RankBuyBuff(rank);
             double cost = Curves.WeaponBases *
                 (CannonValue(Curves.TargetLevel(rank + 1), buyBuff) - CannonValue(Curves.TargetLevel(rank), buyBuff));
             double kills = Curves.UpgradeNum(rank);
-            double seconds = Math.Max(cost / income, kills / Curves.EnemiesPerSecond) + BossFightSeconds;
+            double seconds = Math.Max(cost / income, kills / killsPerSecond) + BossFightSeconds;
             total += seconds;
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {rank} | {Curves.TargetLevel(rank):0.0} | {Short(life)} | {Short(income)} | {kills} | {seconds / 60:0.0} | {total / 3600:0.00} |"));

@@ -7,11 +7,11 @@ namespace Ironline.Game.Tests.Field;
 public class FiringTests
 {
     [Fact]
-    public void With_double_speed_a_one_second_cannon_fires_every_half_second_give_or_take_a_tenth()
+    public void With_double_speed_a_cannon_fires_at_half_its_interval_give_or_take_a_tenth()
     {
         using var field = new FieldGame();
         var cannon = field.Place(1, field.Weapon(2));
-        Assert.Equal(1f, cannon.Data!.AttackRate);
+        double half = cannon.Data!.AttackRate / 2.0;
         field.Client.Game.DoubleSpeedTime = 100f;
         field.Host.Step();
         var shots = new List<double>();
@@ -24,16 +24,16 @@ public class FiringTests
             shots.Add(field.Host.Clock.Seconds);
         }
 
-        for (int i = 1; i < shots.Count; i++) Assert.InRange(shots[i] - shots[i - 1], 0.45 - 1e-6, 0.55 + 1.0 / 60 + 1e-6);
+        for (int i = 1; i < shots.Count; i++) Assert.InRange(shots[i] - shots[i - 1], half * 0.9 - 1e-6, half * 1.1 + 1.0 / 60 + 1e-6);
     }
 
     [Theory]
-    [InlineData(0, 10)]
-    [InlineData(12, 14)]
-    [InlineData(25, 20)]
+    [InlineData(0, 6)]
+    [InlineData(12, 8)]
+    [InlineData(25, 12)]
     public void A_bullet_carries_the_attack_buff_in_single_precision_cut_to_a_whole_number(int attackBuffLevel, long damage)
     {
-        // A level-1 cannon hits for 10; the shop's attack ladder adds 4 % a level.
+        // A level-1 cannon hits for 6; the shop's attack ladder adds 4 % a level (6 × 1.48 = 8.88 is cut to 8).
         using var field = new FieldGame();
         field.Client.Shop.MaxUnlockATKBuffLv = attackBuffLevel;
         var cannon = field.Place(1, field.Weapon(0));

@@ -17,6 +17,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
     private readonly List<Cannon> _cannons = new();
     private bool _sellAsked;
 
+    /// <summary>Presses of the fight button.</summary>
+    public int BossFights { get; private set; }
+
     /// <summary>What the last turn did, for the log of a run.</summary>
     public string LastMove { get; private set; } = "";
 
@@ -31,8 +34,11 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (AnswerDialog()) return true;
         if (SpawnEnemy.Ins is { IsFightingBoss: true }) return false;
         if (Find(board.Transform, "BtnFightBoss") is { GameObject.ActiveInHierarchy: true } fight)
+        {
+            BossFights++;
             return Do("fight the boss", () => hand.Tap(fight));
-        return Merge(client, resting, weapons) || Place(resting, weapons) || Buy(client, board, resting) || Sell(resting, weapons);
+        }
+        return Merge(client, resting, weapons) || Place(resting, weapons) || Buy(client, board, resting) || Sell(client, resting);
     }
 
     private bool Do(string move, Action gesture)
@@ -61,10 +67,16 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         return Do("close a dialog", () => menu.Back(true));
     }
 
-    /// <summary>Two idle cannons of the lowest level that has a pair; the result stays on a weapon base when one of them stands there.</summary>
+    /// <summary>
+    /// Two idle cannons of the lowest level that has a pair; the result stays on a weapon base when one of them stands
+    /// there. Two cannons that both fire are merged only while a resting cannon can take the base that frees, so the
+    /// field never fires with fewer cannons for a merge.
+    /// </summary>
     private bool Merge(Client client, RestingBaseManager resting, WeaponBaseManager weapons)
     {
         Collect(resting, weapons);
+        bool spare = false;
+        foreach (var cannon in _cannons) spare |= !cannon.IsCanFire;
         for (int i = 0; i < _cannons.Count; i++)
         {
             var a = _cannons[i];
@@ -72,7 +84,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             for (int j = i + 1; j < _cannons.Count; j++)
             {
                 var b = _cannons[j];
-                if (b.Data!.Level != a.Data.Level) continue;
+                if (b.Data!.Level != a.Data.Level || (a.IsCanFire && b.IsCanFire && !spare)) continue;
                 var (mover, target) = a.IsCanFire && !b.IsCanFire ? (b, a) : (a, b);
                 return Do($"merge two Lv.{a.Data.Level}", () => hand.Carry(mover.Transform.Position, target.Transform.Position));
             }
@@ -106,17 +118,21 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         return Do("buy", () => hand.Tap(buy));
     }
 
-    /// <summary>Every slot taken, no pair, nothing to improve: the weakest resting cannon goes to the sell area.</summary>
-    private bool Sell(RestingBaseManager resting, WeaponBaseManager weapons)
+    /// <summary>
+    /// The weakest resting cannon goes to the sell area when it is below the level on sale (no purchase can pair with
+    /// it any more), or when every slot is taken and nothing else can be done.
+    /// </summary>
+    private bool Sell(Client client, RestingBaseManager resting)
     {
-        if (resting.GetEmptyRestBase() != null) return false;
         var trash = GameObject.FindObjectOfType<TrashBase>();
         Cannon? weakest = null;
         foreach (var cannon in _cannons)
             if (!cannon.IsCanFire && (weakest == null || cannon.Data!.Level < weakest.Data!.Level)) weakest = cannon;
         if (trash == null || weakest == null) return false;
+        bool obsolete = weakest.Data!.Level < MainBoard.BuyLevel(client);
+        if (!obsolete && resting.GetEmptyRestBase() != null) return false;
         _sellAsked = true;
-        return Do($"sell Lv.{weakest.Data!.Level}", () => hand.Carry(weakest.Transform.Position, trash.Transform.Position));
+        return Do($"sell Lv.{weakest.Data.Level}", () => hand.Carry(weakest.Transform.Position, trash.Transform.Position));
     }
 
     /// <summary>The cannons a hand may pick up now, lowest level first.</summary>

@@ -6,20 +6,22 @@ public sealed class AutoplayMilestones
     public static readonly int[] Ranks = [2, 5, 10];
     public static readonly int[] CannonLevels = [5, 10, 20];
 
-    private readonly Dictionary<int, double> _ranks = new();
+    private readonly SortedDictionary<int, double> _ranks = new();
     private readonly Dictionary<int, double> _cannons = new();
 
     /// <summary>Notes the rank and the highest cannon level standing at <paramref name="minute"/>.</summary>
     public void See(double minute, int rank, int highestCannon)
     {
-        foreach (int r in Ranks)
-            if (rank >= r) _ranks.TryAdd(r, minute);
+        for (int r = 2; r <= rank; r++) _ranks.TryAdd(r, minute);
         foreach (int level in CannonLevels)
             if (highestCannon >= level) _cannons.TryAdd(level, minute);
     }
 
     /// <summary>Minutes into the run when the rank was first reached, or null.</summary>
     public double? RankAt(int rank) => _ranks.TryGetValue(rank, out var m) ? m : null;
+
+    /// <summary>Every rank reached in the run, with the minute it was first reached, lowest first.</summary>
+    public IEnumerable<KeyValuePair<int, double>> AllRanks => _ranks;
 
     public double? CannonAt(int level) => _cannons.TryGetValue(level, out var m) ? m : null;
 }

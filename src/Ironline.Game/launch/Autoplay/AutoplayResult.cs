@@ -7,6 +7,9 @@ public sealed record AutoplayResult(
     int Rank,
     int HighestCannon,
     long Kills,
+    long Cleared,
+    int BossFights,
+    int RankUps,
     int Moves,
     int ErrorsLogged,
     AutoplayMilestones Milestones)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
@@ -30,6 +31,8 @@ public sealed class AutoplayRun
     private long _kills;
     private int _lastKillCount;
     private int _moves;
+    private int _rankUps;
+    private int _lastRank;
 
     public AutoplayRun(HeadlessHost host, TextWriter output, int seed)
     {
@@ -70,6 +73,7 @@ public sealed class AutoplayRun
             StartupTimeout, "the main board");
         if (ModMenu.Ins is Launcher { FailureMessage: { } failure }) throw new InvalidOperationException("the game did not start: " + failure);
         var bank = FieldHooks.Bank ??= new CountingBank();
+        _lastRank = Client.Ins!.Player.CurrentRank.Rank;
         var watch = Stopwatch.StartNew();
         double start = _host.Clock.Seconds, end = start + minutes * 60;
         double nextMove = start, nextLine = start + 60;
@@ -94,7 +98,7 @@ public sealed class AutoplayRun
         watch.Stop();
         var client = Client.Ins!;
         var result = new AutoplayResult(minutes, watch.Elapsed.TotalSeconds, client.Player.CurrentRank.Rank,
-            client.Cannon.UnlockMaxCannonData.Level, _kills, _moves, _errors, _milestones);
+            client.Cannon.UnlockMaxCannonData.Level, _kills, Cleared(bank), _bot.BossFights, _rankUps, _moves, _errors, _milestones);
         WriteSummary(result);
         return result;
     }
@@ -104,10 +108,13 @@ public sealed class AutoplayRun
     {
         var client = Client.Ins;
         if (client == null) return;
+        int rank = client.Player.CurrentRank.Rank;
+        if (rank > _lastRank) _rankUps += rank - _lastRank;
+        _lastRank = rank;
         int count = client.Player.DestroyEnemyNum;
         if (count > _lastKillCount) _kills += count - _lastKillCount;
         _lastKillCount = count;
-        _milestones.See(minute, client.Player.CurrentRank.Rank, client.Cannon.UnlockMaxCannonData.Level);
+        _milestones.See(minute, rank, client.Cannon.UnlockMaxCannonData.Level);
     }
 
     private void WriteMinute(int minute, IFieldBank bank)
@@ -116,18 +123,38 @@ public sealed class AutoplayRun
         var player = client.Player;
         string bankText = bank is CountingBank counting ? SUtility.FormatBigNum(counting.Coins) : "-";
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"min {minute,4}  rank {player.CurrentRank.Rank,2}  kills {_kills,7}  coins {SUtility.FormatBigNum(player.Coin),8}  highest Lv.{client.Cannon.UnlockMaxCannonData.Level,-2}  attack {SUtility.FormatBigNum(player.CurrentATK),8}  bank {bankText,8}  last move: {_bot.LastMove}"));
+            $"min {minute,4}  rank {player.CurrentRank.Rank,2}  kills {_kills,6}  cleared {Cleared(bank),6}  coins {SUtility.FormatBigNum(player.Coin),8}  highest Lv.{client.Cannon.UnlockMaxCannonData.Level,-2}  attack {SUtility.FormatBigNum(player.CurrentATK),8}  bank {bankText,8}  bases {WeaponLevels()}"));
     }
+
+    /// <summary>The levels standing on the weapon bases, in slot order; "-" for an empty base.</summary>
+    private static string WeaponLevels()
+    {
+        var weapons = WeaponBaseManager.Ins;
+        if (weapons == null) return "";
+        var levels = new List<string>(weapons.WeaponList.Count);
+        foreach (var slot in weapons.WeaponList)
+            levels.Add(slot.Occupant?.GameObject.GetComponent<Cannon>()?.Data?.Level.ToString(CultureInfo.InvariantCulture) ?? "-");
+        return string.Join('/', levels);
+    }
+
+    /// <summary>Enemies the line cleared off the field, as far as the bank counts them; -1 when a real bank took them.</summary>
+    private static long Cleared(IFieldBank bank) => bank is CountingBank counting ? counting.Deposits : -1;
 
     private void WriteSummary(AutoplayResult result)
     {
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"after {result.GameMinutes:0.#} min: rank {result.Rank}, highest cannon Lv.{result.HighestCannon}, {result.Kills} kills, {result.Moves} moves, {result.ErrorsLogged} errors logged"));
+            $"after {result.GameMinutes:0.#} min: rank {result.Rank}, highest cannon Lv.{result.HighestCannon}, {result.Kills} kills, {result.Cleared} cleared by the line, boss fights {result.RankUps} won of {result.BossFights}, {result.Moves} moves, {result.ErrorsLogged} errors logged"));
         foreach (int rank in AutoplayMilestones.Ranks) _output.WriteLine($"  rank {rank,2}: {Minutes(result.Milestones.RankAt(rank))}");
         foreach (int level in AutoplayMilestones.CannonLevels) _output.WriteLine($"  cannon Lv.{level,2}: {Minutes(result.Milestones.CannonAt(level))}");
+        var ladder = new List<string>();
+        foreach (var (rank, minute) in result.Milestones.AllRanks) ladder.Add(string.Create(CultureInfo.InvariantCulture, $"{rank}@{minute:0.0}"));
+        _output.WriteLine("  every rank (rank@minute): " + string.Join(' ', ladder));
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  ran {result.GameMinutes * 60:0} game seconds in {result.RealSeconds:0.0} s: {result.Speed:0}x real time"));
+            $"  ran {result.GameMinutes * 60:0} game seconds in {result.RealSeconds:0.0} s: {result.Speed:0}x real time{(IsDebugBuild ? " (a debug build, compiled without optimization: build with -c Release for full speed)" : "")}"));
     }
+
+    private static bool IsDebugBuild =>
+        typeof(AutoplayRun).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true;
 
     private static string Minutes(double? minute) =>
         minute is { } m ? string.Create(CultureInfo.InvariantCulture, $"minute {m:0.0}") : "not reached";

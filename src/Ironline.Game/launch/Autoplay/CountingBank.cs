@@ -7,7 +7,14 @@ public sealed class CountingBank : IFieldBank
 {
     public double Coins { get; private set; }
 
+    /// <summary>Coin enemies whose worth came in: the ones cleared off the field when the line was reached.</summary>
+    public long Deposits { get; private set; }
+
     public bool IsBankFull => false;
 
-    public void AddBankCoin(long coin) => Coins += coin;
+    public void AddBankCoin(long coin)
+    {
+        Coins += coin;
+        Deposits++;
+    }
 }
