@@ -1,0 +1,114 @@
+using Ironline.Game.Field;
+using Ironline.Game.Launch.Autoplay;
+using Ironline.Game.Modules;
+using Ironline.Game.Tests.Ui.Boards;
+using Ironline.Game.Ui;
+
+namespace Ironline.Game.Tests.Launch;
+
+/// <summary>The bot's moves, each made through the board's buttons and the field's pointer handling.</summary>
+public class AutoplayBotTests
+{
+    private static AutoplayBot BotOn(BoardGame game) => new(new AutoplayGestures(game.Host));
+
+    private static void Settle(BoardGame game) => game.Host.RunFor(0.6);
+
+    [Fact]
+    public void A_resting_cannon_is_merged_onto_the_equal_cannon_of_a_weapon_base()
+    {
+        using var game = new BoardGame();
+        var bot = BotOn(game);
+        game.Field.Place(3, game.Field.Weapon(1));
+        game.Field.Place(3, game.Field.Rest(4));
+        game.Field.Place(5, game.Field.Rest(0));
+
+        Assert.True(bot.Act());
+        Settle(game);
+
+        Assert.Equal(4, game.Field.LevelOn(game.Field.Weapon(1)));
+        Assert.Equal(0, game.Field.LevelOn(game.Field.Rest(4)));
+    }
+
+    [Fact]
+    public void The_best_resting_cannon_takes_an_empty_weapon_base_and_then_the_place_of_a_weaker_one()
+    {
+        using var game = new BoardGame();
+        var bot = BotOn(game);
+        for (int i = 0; i < 4; i++) game.Field.Place(6 + i, game.Field.Weapon(i));
+        game.Field.Place(2, game.Field.Rest(0));
+        game.Field.Place(12, game.Field.Rest(1));
+        game.Field.Place(11, game.Field.Rest(2));
+
+        bot.Act();
+        Settle(game);
+        Assert.Equal(12, game.Field.LevelOn(game.Field.Weapon(4)));
+
+        bot.Act();
+        Settle(game);
+        Assert.Equal([11, 7, 8, 9, 12], game.Field.Weapons.WeaponList.Select(game.Field.LevelOn));
+        Assert.Equal(6, game.Field.LevelOn(game.Field.Rest(2)));
+    }
+
+    [Fact]
+    public void Two_equal_firing_cannons_stay_apart_while_no_resting_cannon_could_take_the_freed_base()
+    {
+        using var game = new BoardGame();
+        var bot = BotOn(game);
+        game.Field.Player.UseCoin(game.Field.Player.Coin);
+        game.Field.Place(4, game.Field.Weapon(0));
+        game.Field.Place(4, game.Field.Weapon(1));
+
+        Assert.False(bot.Act());
+        Settle(game);
+
+        Assert.Equal(4, game.Field.LevelOn(game.Field.Weapon(0)));
+        Assert.Equal(4, game.Field.LevelOn(game.Field.Weapon(1)));
+    }
+
+    [Fact]
+    public void With_coins_and_a_free_slot_the_bot_presses_the_buy_button()
+    {
+        using var game = new BoardGame();
+        var bot = BotOn(game);
+
+        Assert.True(bot.Act());
+        Settle(game);
+
+        Assert.Equal(1, game.Board.buyTimes);
+        Assert.Equal(1, game.Field.LevelOn(game.Field.Rest(0)));
+    }
+
+    [Fact]
+    public void A_resting_cannon_below_the_level_on_sale_is_sold_through_the_sale_question()
+    {
+        using var game = new BoardGame();
+        var bot = BotOn(game);
+        game.Field.Player.UseCoin(game.Field.Player.Coin);
+        for (int i = 0; i < 5; i++) game.Field.Place(10 + i, game.Field.Weapon(i));
+        game.Field.Place(2, game.Field.Rest(3));
+        Assert.True(MainBoard.BuyLevel(game.Field.Client) > 2);
+
+        Assert.True(bot.Act());
+        game.Host.RunFor(0.5);
+        Assert.True(bot.Act());
+        Settle(game);
+
+        Assert.Equal(0, game.Field.LevelOn(game.Field.Rest(3)));
+        Assert.Equal(Math.Truncate(game.Field.Cannons.GetCannonData(2)!.PriceFactor), game.Field.Player.Coin);
+    }
+
+    [Fact]
+    public void A_rank_reward_over_the_board_is_collected()
+    {
+        using var game = new BoardGame();
+        var bot = BotOn(game);
+        RankRewardDialog.Show();
+        game.Host.RunFor(0.5);
+
+        Assert.True(bot.Act());
+        game.Host.RunFor(0.5);
+
+        Assert.Null(RankRewardDialog.Ins);
+        Assert.Single(ModMenu.Ins!.TopPage!.Groups);
+    }
+}
