@@ -1,3 +1,4 @@
+using Ironline.Game.Field;
 using Ironline.Game.Launch.Autoplay;
 using Ironline.Game.Tests.Support;
 
@@ -10,6 +11,7 @@ public class AutoplayTests
     {
         using var game = new GameHost().Start();
         var output = new StringWriter();
+        double clockBefore = game.Host.Clock.Seconds;
 
         var result = new AutoplayRun(game.Host, output, seed: 7).Run(3);
 
@@ -23,8 +25,9 @@ public class AutoplayTests
         Assert.Contains(lines, l => l.StartsWith("after 3 min: rank ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("rank  2: minute ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("cannon Lv.20: not reached", StringComparison.Ordinal));
-        // The run ends on the game clock it was asked for.
-        Assert.Equal(3 * 60, result.GameMinutes * 60);
+        // Three minutes of play after the wait for the board, the last gesture perhaps running a moment over.
+        Assert.InRange(game.Host.Clock.Seconds - clockBefore, 180, 185);
+        Assert.Null(FieldHooks.Bank);
     }
 
     [Fact]

@@ -56,6 +56,7 @@ public sealed class AutoplayRun
         finally
         {
             Log.SetThreadSink(null);
+            if (FieldHooks.Bank is CountingBank) FieldHooks.Bank = null;
         }
     }
 
@@ -72,6 +73,7 @@ public sealed class AutoplayRun
         _host.RunUntil(() => ModMenu.Ins is Launcher { MainBoardShown: true } or Launcher { FailureMessage: not null },
             StartupTimeout, "the main board");
         if (ModMenu.Ins is Launcher { FailureMessage: { } failure }) throw new InvalidOperationException("the game did not start: " + failure);
+        // Without a bank of the game's own the swept coins are counted, so the lines can say what the line cost.
         var bank = FieldHooks.Bank ??= new CountingBank();
         _lastRank = Client.Ins!.Player.CurrentRank.Rank;
         var watch = Stopwatch.StartNew();
