@@ -16,18 +16,7 @@ public sealed partial class RestingBaseManager
         EventBuyCannon.Trigger();
         var client = Client.Ins;
         if (client == null) return null;
-        var slot = GetEmptyRestBase();
-        if (slot == null)
-        {
-            FieldFeedback.Tip("UI_CommonTip_2");
-            return null;
-        }
-        var data = client.Cannon.GetCannonData(level);
-        if (data == null)
-        {
-            Log.Error($"[Field] no cannon level {level} to buy");
-            return null;
-        }
+        if (!TryPrepareSale(client, level, out var slot, out var data)) return null;
         double price = client.Shop.GetCannonPrice(level);
         if (price > client.Player.Coin)
         {
@@ -49,18 +38,7 @@ public sealed partial class RestingBaseManager
     {
         var client = Client.Ins;
         if (client == null) return null;
-        var slot = GetEmptyRestBase();
-        if (slot == null)
-        {
-            FieldFeedback.Tip("UI_CommonTip_2");
-            return null;
-        }
-        var data = client.Cannon.GetCannonData(level);
-        if (data == null)
-        {
-            Log.Error($"[Field] no cannon level {level} to buy");
-            return null;
-        }
+        if (!TryPrepareSale(client, level, out var slot, out var data)) return null;
         if (client.Player.Diamond < data.ShopCost)
         {
             FieldFeedback.Tip("UI_AUTOCOMPOSEDIALOG_BTNPAYDIAMOND");
@@ -71,6 +49,24 @@ public sealed partial class RestingBaseManager
         // Paid once the cannon stands, so no save ever holds the diamonds gone and the cannon missing.
         if (cannon != null) client.Player.UseDiamond(data.ShopCost);
         return cannon;
+    }
+
+    /// <summary>The empty slot and the catalogue row for a purchase; false, having told the player, when either is missing.</summary>
+    private bool TryPrepareSale(Client client, int level, out RestingBase slot, out CannonData data)
+    {
+        slot = GetEmptyRestBase()!;
+        data = client.Cannon.GetCannonData(level)!;
+        if (slot == null)
+        {
+            FieldFeedback.Tip("UI_CommonTip_2");
+            return false;
+        }
+        if (data == null)
+        {
+            Log.Error($"[Field] no cannon level {level} to buy");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>A cannon given away (rewards) onto the first empty resting slot; null, silently, when every slot is taken.</summary>
