@@ -65,8 +65,7 @@ public static class FrameLoadScene
         for (int i = 0; i < TweenCount; i++)
         {
             var mover = new GameObject("mover" + i);
-            var tween = mover.Transform.DOMove(new Vector3(i % 20, i / 20, 5), 1f + i % 7 * 0.25f);
-            TweenSettings.SetLoops(TweenSettings.SetEase(tween, Ease.InOutSine), -1, LoopType.Yoyo);
+            mover.Transform.DOMove(new Vector3(i % 20, i / 20, 5), 1f + i % 7 * 0.25f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
         var canvasObject = new GameObject("Canvas", rect: true);
