@@ -105,7 +105,6 @@ internal static class CommandLine
         if (throwaway != null) options = options with { DataDir = throwaway };
         var host = new HeadlessHost(new HeadlessOptions { Engine = EngineOptionsFor(options) });
         host.Context.MakeCurrent();
-        GamePaths.Override = Path.GetFullPath(options.DataDir!);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autoplay: {minutes:0.#} game minutes, seed {options.Seed}, data in {options.DataDir}"));
         try {
             using var log = LogFile.Open(host.Context.Platform.PersistentDataPath);
@@ -141,7 +140,6 @@ internal static class CommandLine
     private static LogFile? StartGame(EngineContext context, LaunchOptions options)
     {
         context.MakeCurrent();
-        if (options.DataDir != null) GamePaths.Override = Path.GetFullPath(options.DataDir);
         var log = FileLogSink.Install(context.Platform.PersistentDataPath);
         context.Scenes.LoadScene(Launcher.FirstScene);
         if (options.ExitOnMainBoard || options.Show != null) MainBoardWatch.Create(options.ExitOnMainBoard, options.Show);

@@ -24,7 +24,6 @@ public static class FieldLoadRunner
         int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 3000;
         var dataDir = Path.Combine(Path.GetTempPath(), "ironline-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        GamePaths.Override = dataDir;
         try
         {
             var host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = dataDir } });
@@ -34,7 +33,6 @@ public static class FieldLoadRunner
         }
         finally
         {
-            GamePaths.Override = null;
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
         return 0;

@@ -54,7 +54,7 @@ public sealed class Client : Behaviour
 
     protected override void Awake()
     {
-        CacheFile.RootDir = GamePaths.PersistentDataPath;
+        CacheFile.RootDir = Application.PersistentDataPath;
         Config = ClientConfig.Load();
     }
 

@@ -86,7 +86,7 @@ public sealed class Launcher : ModMenu
         {
             // No scene is loaded; the loading board stays and tells the player what to do.
             var downloadedData = ResManager.Current.ReqFile(DownloadNames.OfResource(Client.DataResource) ?? Client.DataResource);
-            Fail(StartupFailure.DescribeStartup(error, GamePaths.PersistentDataPath, downloadedData));
+            Fail(StartupFailure.DescribeStartup(error, Application.PersistentDataPath, downloadedData));
             return;
         }
         Client.Ins!.Save(null);

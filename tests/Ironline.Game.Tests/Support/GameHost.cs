@@ -25,7 +25,6 @@ public sealed class GameHost : IDisposable
             LocalOffset = offset,
             Engine = new EngineOptions { DataDirectory = DataDir },
         });
-        GamePaths.Override = DataDir;
     }
 
     public string SavePath => Path.Combine(DataDir, Client.SaveFileName);
@@ -85,7 +84,6 @@ public sealed class GameHost : IDisposable
         // The configuration of a hub left running would go on hearing the remote configuration of later tests.
         Client.Ins?.Config.Release();
         CacheFile.BeforeReplace = null;
-        GamePaths.Override = null;
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

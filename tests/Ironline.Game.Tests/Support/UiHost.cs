@@ -17,7 +17,6 @@ public sealed class UiHost : IDisposable
         Directory.CreateDirectory(Path.Combine(_dir, "Data"));
         Directory.CreateDirectory(Path.Combine(_dir, "Templates"));
         Host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = Path.Combine(_dir, "Data") } });
-        GamePaths.Override = Path.Combine(_dir, "Data");
         Host.Context.MakeCurrent();
         Host.Context.Assets.MountDirectory(Path.Combine(_dir, "Templates"));
         StackProbe.Calls.Clear();
@@ -62,7 +61,6 @@ public sealed class UiHost : IDisposable
 
     public void Dispose()
     {
-        GamePaths.Override = null;
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 }

@@ -40,7 +40,7 @@ public sealed partial class ResManager : Behaviour
     protected override void Awake()
     {
         Ins = this;
-        FullDownloadDir = Path.Combine(GamePaths.PersistentDataPath, DownloadFolder) + "/";
+        FullDownloadDir = Path.Combine(Application.PersistentDataPath, DownloadFolder) + "/";
         _downloads = new DownloadAssetSource(_downloadedFiles);
         Context.Assets.Mount(_downloads);
         ReadDownloadDir();
