@@ -47,6 +47,7 @@ public sealed class Launcher : ModMenu
         // The sound player lives across scenes and must stand before the boosts ask it for music.
         AudioManager.EnsureExists();
         var client = Client.Create();
+        client.SaveWriteFailed += TellSaveWriteFailed;
         // The update manager is handed client.Config.VersionCode here once it exists, before the hub starts.
         LoadBoard.Show();
         client.Init(OnClientReady);
@@ -110,6 +111,12 @@ public sealed class Launcher : ModMenu
         // The first dialogs of a session join here once their modules exist: 0.5 s on, the offline earnings, then the
         // daily sign-in when it can be taken; neither while the tutorial runs or once the sign-in has been shown.
     }
+
+    public const string SaveFailedKey = "UI_SaveFailed";
+
+    /// <summary>Once per run of failed writes: the player learns that progress is not being kept, and where the details are.</summary>
+    private static void TellSaveWriteFailed(Exception error) =>
+        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, error.Message, StartupFailure.LogLocation(LogFile.Current?.FilePath)));
 
     private void Fail(string reason)
     {
