@@ -167,49 +167,59 @@ public sealed class PlayerModule : BaseModule
         return rankDic.ContainsKey(rank - 1) && rank >= 2;
     }
 
-    /// <summary>Moves one rank up or down; the first reach of a rank pays its diamonds. Callers check <see cref="IsUpgradeRank"/>.</summary>
-    public void UpgradeRank(bool isUp)
+    /// <summary>
+    /// Moves one rank up or down; the first reach of a rank pays its diamonds. Saved once, with the move complete.
+    /// Callers check <see cref="IsUpgradeRank"/>.
+    /// </summary>
+    public void UpgradeRank(bool isUp) => MoveRank(isUp, 0);
+
+    /// <summary>
+    /// The boss fight's result: a win moves up when allowed, and a first win also pays <paramref name="firstWinDiamond"/>
+    /// (the boss's diamonds); otherwise the rank's kills start again. Saved once, after everything has changed. True when
+    /// the first-win diamonds were paid.
+    /// </summary>
+    public bool FightOver(bool isSuccess, int firstWinDiamond = 0)
+    {
+        if (isSuccess && IsUpgradeRank(true)) return MoveRank(true, firstWinDiamond) && !IsAlreadyGetReward && firstWinDiamond > 0;
+        bool paid = isSuccess && !IsAlreadyGetReward && firstWinDiamond > 0;
+        if (paid) Diamond += firstWinDiamond;
+        DestroyEnemyNum = 0;
+        Client.Ins?.Save(null);
+        return paid;
+    }
+
+    /// <summary>
+    /// Changes the whole state of a move first, then announces it and saves: no save, also none a listener makes, sees
+    /// the diamonds paid and the rank still the old one.
+    /// </summary>
+    private bool MoveRank(bool isUp, int firstWinDiamond)
     {
         var target = GetRankData(CurrentRank.Rank + (isUp ? 1 : -1));
         if (target == null)
         {
             Log.Error($"No rank {(isUp ? "above" : "below")} {CurrentRank.Rank} to move to.");
-            return;
+            return false;
         }
+        int lineReaches = UnSpawnTriggerTimes;
         DestroyEnemyNum = 0;
+        UnSpawnTriggerTimes = 0;
         if (isUp)
         {
-            if (target.Rank > OnceMaxRank.Rank)
+            IsAlreadyGetReward = target.Rank <= OnceMaxRank.Rank;
+            if (!IsAlreadyGetReward)
             {
-                IsAlreadyGetReward = false;
                 OnceMaxRank = target;
-                GetDiamond(target.RewardDiamond);
+                Diamond += target.RewardDiamond + firstWinDiamond;
             }
-            else
-            {
-                IsAlreadyGetReward = true;
-            }
-            Report("段位等级", "最高{0}级", target.Rank);
         }
-        Report("连续崩毁", "最多{0}次", UnSpawnTriggerTimes);
-        UnSpawnTriggerTimes = 0;
         CurrentRank = target;
+        if (isUp) Report("段位等级", "最高{0}级", target.Rank);
+        Report("连续崩毁", "最多{0}次", lineReaches);
         EventOnRankChange.Trigger(isUp, CurrentRank);
         ProgressionHooks.MarkPlayerActive?.Invoke();
         CheckNotify();
-    }
-
-    /// <summary>The boss fight's result: a win moves up when allowed; otherwise the rank's kills start again.</summary>
-    public void FightOver(bool isSuccess)
-    {
-        if (isSuccess && IsUpgradeRank(true))
-        {
-            UpgradeRank(true);
-        }
-        else
-        {
-            DestroyEnemyNum = 0;
-        }
+        Client.Ins?.Save(null);
+        return true;
     }
 
     public RankData? GetRankData(int rank) => rankDic.GetValueOrDefault(rank);
