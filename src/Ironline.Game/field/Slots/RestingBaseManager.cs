@@ -81,16 +81,23 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
                     if (data != null) SlotLayout.PlaceCannon(RestingList[i], data);
                     break;
                 case SlotLayout.LittleRewardBox:
-                    FieldHooks.SpawnRewardBox?.Invoke(i, false);
+                    RestoreRewardBox(i, RewardBoxKind.Little);
                     break;
                 case SlotLayout.BigRewardBox:
-                    FieldHooks.SpawnRewardBox?.Invoke(i, true);
+                    RestoreRewardBox(i, RewardBoxKind.Big);
                     break;
             }
         }
         isInited = true;
         RefreshCannonList();
         AutoCompose(true);
+    }
+
+    /// <summary>A saved reward box back on its slot; until boxes can be opened, a held box keeps the slot and its code.</summary>
+    private void RestoreRewardBox(int slot, RewardBoxKind kind)
+    {
+        if (FieldHooks.SpawnRewardBox is { } spawn) spawn(slot, kind == RewardBoxKind.Big);
+        else HeldRewardBox.Hold(RestingList[slot], kind);
     }
 
     /// <summary>Rebuilds the cannon list, the level list, the attack sum and the saved list from the slots, then saves.</summary>

@@ -1,15 +1,15 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Modules;
 
 namespace Ironline.Game.Field;
 
 /// <summary>What the two slot managers share: writing a slot group's layout codes and placing cannons on slots.</summary>
 internal static class SlotLayout
 {
-    /// <summary>A cannon of that level.</summary>
-    public const int Empty = 0;
-    public const int LittleRewardBox = -1;
-    public const int BigRewardBox = -2;
+    public const int Empty = SlotCodes.Empty;
+    public const int LittleRewardBox = SlotCodes.LittleRewardBox;
+    public const int BigRewardBox = SlotCodes.BigRewardBox;
 
     /// <summary>
     /// The code of one slot, adding a standing cannon to <paramref name="cannons"/> and its attack to
