@@ -40,18 +40,25 @@ internal static class SlotLayout
     }
 
     /// <summary>A pooled cannon of the record's look on the slot, initialised with it; null (logged) when it cannot be made.</summary>
-    public static Cannon? PlaceCannon(CannonBase slot, Modules.CannonData data)
+    public static Cannon? PlaceCannon(CannonBase slot, CannonData data)
+    {
+        var cannon = TakeCannon(slot, data);
+        cannon?.InitData(data);
+        return cannon;
+    }
+
+    /// <summary>
+    /// A pooled cannon of the record's look standing on the slot but not yet initialised, so nothing is written before
+    /// the caller has settled its side (a price); null (logged) when it cannot be made.
+    /// </summary>
+    public static Cannon? TakeCannon(CannonBase slot, CannonData data)
     {
         var go = FieldPool.Spawn(data.Prefab, slot.Transform, slot.Transform);
         var cannon = go?.GetComponent<Cannon>();
-        if (cannon == null)
-        {
-            Log.Error($"[Field] the pooled object \"{data.Prefab}\" of cannon level {data.Level} is not a cannon");
-            if (go != null) FieldPool.Return(go);
-            return null;
-        }
-        cannon.InitData(data);
-        return cannon;
+        if (cannon != null) return cannon;
+        Log.Error($"[Field] the pooled object \"{data.Prefab}\" of cannon level {data.Level} could not be made a cannon");
+        if (go != null) FieldPool.Return(go);
+        return null;
     }
 
     /// <summary>Whether the hub is up and no scene is loading: refreshes write the save only then.</summary>
