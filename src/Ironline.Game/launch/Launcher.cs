@@ -83,6 +83,12 @@ public sealed class Launcher : ModMenu
     {
         StartupFinished = true;
         StartupError = error;
+        if (ResManager.Current.FailedDownloads is [var broken, ..])
+        {
+            // Whatever else went wrong, the file the player can remove is the one to name.
+            Fail(StartupFailure.DescribeDownload(broken.File, broken.Reason));
+            return;
+        }
         if (error != null)
         {
             // No scene is loaded; the loading board stays and tells the player what to do.
@@ -100,7 +106,10 @@ public sealed class Launcher : ModMenu
         yield return asyOp;
         if (asyOp.Error != null)
         {
-            Fail(StartupFailure.DescribeScene(scene, asyOp.Error));
+            var resources = ResManager.Current;
+            Fail(resources.FailedDownloads is [var broken, ..]
+                ? StartupFailure.DescribeDownload(broken.File, broken.Reason)
+                : StartupFailure.DescribeScene(scene, asyOp.Error, resources.DownloadedScenePackage(scene)));
             yield break;
         }
         MainBoard.Show();

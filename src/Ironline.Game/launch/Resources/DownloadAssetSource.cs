@@ -8,7 +8,8 @@ namespace Ironline.Game.Launch;
 /// for each read and closed again; a package that cannot be read is logged once and holds nothing, so the built-in
 /// asset is used instead.
 /// </summary>
-internal sealed class DownloadAssetSource(IReadOnlyDictionary<string, FileInfo> downloads) : IAssetSource
+internal sealed class DownloadAssetSource(IReadOnlyDictionary<string, FileInfo> downloads, Action<FileInfo, string> onReadFailed)
+    : IAssetSource
 {
     private readonly Dictionary<string, string[]> _entries = new(StringComparer.Ordinal);
 
@@ -22,8 +23,18 @@ internal sealed class DownloadAssetSource(IReadOnlyDictionary<string, FileInfo> 
     public byte[] Read(string path)
     {
         if (!Locate(path, out var file, out var entry)) throw new FileNotFoundException($"no downloaded file holds '{path}'");
-        using var package = ZipAssetPackage.Open(file.FullName);
-        return package.Read(entry);
+        try
+        {
+            using var package = ZipAssetPackage.Open(file.FullName);
+            return package.Read(entry);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // The message names the downloaded file: it is the one the player can remove.
+            var reason = $"the downloaded file {file.FullName} could not be read: {e.Message}";
+            onReadFailed(file, reason);
+            throw new InvalidDataException(reason, e);
+        }
     }
 
     private bool Locate(string path, out FileInfo file, out string entry)
