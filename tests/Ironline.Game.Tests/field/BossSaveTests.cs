@@ -15,8 +15,10 @@ public class BossSaveTests
         field.Spawner.SpawnBoss();
         field.Host.RunUntil(() => field.Spawner.boss != null, 5, "the boss");
         var writes = new List<Saved>();
+        var dataDir = field.Game.DataDir;
         CacheFile.BeforeReplace = target =>
         {
+            if (!target.StartsWith(dataDir, StringComparison.Ordinal)) return;
             var temp = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(target)!, Client.SaveFileName + ".tmp-*"));
             var player = JObject.Parse(File.ReadAllText(temp))!["ModPlayer"];
             writes.Add(new Saved(player["CurrentRank"].OptInt(0), player["OnceMaxRank"].OptInt(0),
