@@ -17,8 +17,6 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     private static readonly WaitForSeconds BeforePairing = new(0.5f);
     private static readonly WaitForSeconds AfterMerge = new(0.3f);
 
-    private long totalATK;
-
     /// <summary>The resting slots in scene order; the index is the index in the saved list.</summary>
     public List<RestingBase> RestingList { get; set; } = new();
 
@@ -36,15 +34,8 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     /// <summary>Merge requests that came while no pass could start.</summary>
     public int composeNum { get; private set; }
 
-    /// <summary>Refreshes, then gives the summed attack of the cannons on the resting slots.</summary>
-    public long TotalATK
-    {
-        get
-        {
-            RefreshCannonList();
-            return totalATK;
-        }
-    }
+    /// <summary>The summed attack of the cannons on the resting slots as they stand; reading it writes nothing.</summary>
+    public long TotalATK => SlotLayout.SumATK(RestingList);
 
     protected override void Awake()
     {
@@ -100,7 +91,7 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
         else HeldRewardBox.Hold(RestingList[slot], kind);
     }
 
-    /// <summary>Rebuilds the cannon list, the level list, the attack sum and the saved list from the slots, then saves.</summary>
+    /// <summary>Rebuilds the cannon list, the level list and the saved list from the slots, then saves.</summary>
     public void RefreshCannonList()
     {
         if (!isInited || !SlotLayout.MayWrite) return;
@@ -108,10 +99,9 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
         var codes = Client.Ins!.Cannon.restCannonList;
         CannonList.Clear();
         codes.Clear();
-        totalATK = 0;
         for (int i = 0; i < RestingList.Count; i++)
         {
-            codes.Add(SlotLayout.CodeOf(RestingList[i], CannonList, ref totalATK, boxesAllowed: true));
+            codes.Add(SlotLayout.CodeOf(RestingList[i], CannonList, boxesAllowed: true));
         }
         CannonLvList.Clear();
         foreach (var cannon in CannonList)

@@ -12,10 +12,10 @@ internal static class SlotLayout
     public const int BigRewardBox = SlotCodes.BigRewardBox;
 
     /// <summary>
-    /// The code of one slot, adding a standing cannon to <paramref name="cannons"/> and its attack to
-    /// <paramref name="totalATK"/>. A slot always gets exactly one code, so the saved list keeps one entry per slot.
+    /// The code of one slot, adding a standing cannon to <paramref name="cannons"/>. A slot always gets exactly one
+    /// code, so the saved list keeps one entry per slot.
     /// </summary>
-    public static int CodeOf(CannonBase slot, List<Cannon> cannons, ref long totalATK, bool boxesAllowed)
+    public static int CodeOf(CannonBase slot, List<Cannon> cannons, bool boxesAllowed)
     {
         var occupant = slot.Occupant;
         if (occupant == null) return Empty;
@@ -23,9 +23,7 @@ internal static class SlotLayout
         if (go.CompareTag(FieldTags.Cannon) && go.GetComponent<Cannon>() is { } cannon)
         {
             cannons.Add(cannon);
-            if (cannon.Data == null) return Empty;
-            totalATK += cannon.Data.ATK;
-            return cannon.Data.Level;
+            return cannon.Data?.Level ?? Empty;
         }
         if (boxesAllowed && go.GetComponent<ISlotRewardBox>() is { } box)
         {
@@ -37,6 +35,20 @@ internal static class SlotLayout
             };
         }
         return Empty;
+    }
+
+    /// <summary>The summed attack of the cannons standing on <paramref name="slots"/> now; reading it changes and writes nothing.</summary>
+    public static long SumATK<T>(List<T> slots) where T : CannonBase
+    {
+        long total = 0;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Occupant?.GameObject is { } go && go.CompareTag(FieldTags.Cannon) && go.GetComponent<Cannon>() is { Data: { } data })
+            {
+                total += data.ATK;
+            }
+        }
+        return total;
     }
 
     /// <summary>A pooled cannon of the record's look on the slot, initialised with it; null (logged) when it cannot be made.</summary>
