@@ -189,8 +189,8 @@ public sealed class PlayerModule : BaseModule
     }
 
     /// <summary>
-    /// Changes the whole state of a move first, then announces it and saves: no save, also none a listener makes, sees
-    /// the diamonds paid and the rank still the old one.
+    /// Changes the whole state of a move, saves it, then announces it: no save, also none a listener makes, sees the
+    /// diamonds paid and the rank still the old one, and a failing listener cannot keep the move from the save.
     /// </summary>
     private bool MoveRank(bool isUp, int firstWinDiamond)
     {
@@ -213,12 +213,12 @@ public sealed class PlayerModule : BaseModule
             }
         }
         CurrentRank = target;
+        Client.Ins?.Save(null);
         if (isUp) Report("段位等级", "最高{0}级", target.Rank);
         Report("连续崩毁", "最多{0}次", lineReaches);
         EventOnRankChange.Trigger(isUp, CurrentRank);
         ProgressionHooks.MarkPlayerActive?.Invoke();
         CheckNotify();
-        Client.Ins?.Save(null);
         return true;
     }
 
