@@ -122,10 +122,12 @@ public sealed class Launcher : ModMenu
     }
 
     public const string SaveFailedKey = "UI_SaveFailed";
+    /// <summary>The save warning names a folder: it stays long enough to be read.</summary>
+    public const float SaveFailedTipSeconds = 6f;
 
     /// <summary>Once per run of failed writes: the player learns that progress is not being kept, and where the details are.</summary>
     private static void TellSaveWriteFailed(Exception error) =>
-        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, error.Message, StartupFailure.LogLocation(LogFile.Current?.FilePath)));
+        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, error.Message, StartupFailure.LogLocation(LogFile.Current?.FilePath)), SaveFailedTipSeconds);
 
     private void Fail(string reason)
     {

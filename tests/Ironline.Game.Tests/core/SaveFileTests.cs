@@ -75,6 +75,8 @@ public class SaveFileTests
         var logLocation = StartupFailure.LogLocation(LogFile.Current?.FilePath);
         Assert.Equal(LocalizedUtil.T(Launcher.SaveFailedKey, game.Client.exception!.Message, logLocation), tip.Message);
         game.Host.RunFor(CommonTip.FadeInSeconds + CommonTip.HoldSeconds + CommonTip.FadeOutSeconds + 0.5);
+        Assert.True(tip.GameObject.ActiveSelf);
+        game.Host.RunFor(Launcher.SaveFailedTipSeconds);
         Assert.False(tip.GameObject.ActiveSelf);
 
         game.Client.Player.GetDiamond(1);
