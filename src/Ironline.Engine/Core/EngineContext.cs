@@ -43,6 +43,7 @@ public sealed partial class EngineContext
     public UiSystem UI { get; }
     public AudioSystem Audio { get; }
     public RenderRegistry Rendering { get; }
+    public ContextInstances Instances { get; } = new();
 
     /// <summary>Called after LateUpdate and the UI layout, where a drawing host renders the frame.</summary>
     public Action<EngineContext>? Render { get; set; }

@@ -14,9 +14,10 @@ namespace Ironline.Game.Tests.Field;
 /// </summary>
 public sealed class FieldGame : IDisposable
 {
-    public FieldGame(string? save = null, bool waves = false)
+    public FieldGame(string? save = null, bool waves = false, Action<GameSeams>? seams = null)
     {
         Game = new GameHost();
+        if (seams != null) Game.WithSeams(seams);
         if (save != null) Game.WriteSave(save);
         Game.Start();
         Host.Context.MakeCurrent();
@@ -132,7 +133,6 @@ public sealed class FieldGame : IDisposable
 
     public void Dispose()
     {
-        FieldHooks.Reset();
         Host.Context.MakeCurrent();
         foreach (var scene in Host.Context.Scenes.LoadedScenes.ToList())
         {

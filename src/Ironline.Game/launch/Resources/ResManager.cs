@@ -1,4 +1,5 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
 
 namespace Ironline.Game.Launch;
 
@@ -15,7 +16,7 @@ public sealed partial class ResManager : Behaviour
     private readonly Dictionary<string, object> _cachedObjects = new(StringComparer.Ordinal);
     private DownloadAssetSource _downloads = null!;
 
-    public static ResManager? Ins { get; private set; }
+    public static ResManager? Ins => ContextSingleton.Get<ResManager>();
 
     /// <summary>The download directory: the persistent data path followed by "/Update/".</summary>
     public string FullDownloadDir { get; private set; } = "";
@@ -27,8 +28,7 @@ public sealed partial class ResManager : Behaviour
     public IReadOnlyDictionary<string, object> CachedObjects => _cachedObjects;
 
     /// <summary>The manager of the running engine, made on first use.</summary>
-    public static ResManager Current =>
-        Ins is { IsDestroyed: false } ins && ins.Context == EngineContext.Current ? ins : Create();
+    public static ResManager Current => Ins ?? Create();
 
     private static ResManager Create()
     {
@@ -39,7 +39,7 @@ public sealed partial class ResManager : Behaviour
 
     protected override void Awake()
     {
-        Ins = this;
+        ContextSingleton.Set(this);
         FullDownloadDir = Path.Combine(Application.PersistentDataPath, DownloadFolder) + "/";
         _downloads = new DownloadAssetSource(_downloadedFiles);
         Context.Assets.Mount(_downloads);
@@ -52,7 +52,7 @@ public sealed partial class ResManager : Behaviour
         Context.Scenes.SceneLoaded -= OnSceneLoaded;
         CloseScenePackages();
         Context.Assets.Unmount(_downloads);
-        if (Ins == this) Ins = null;
+        ContextSingleton.Clear(this);
     }
 
     /// <summary>

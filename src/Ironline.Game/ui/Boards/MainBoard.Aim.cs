@@ -36,7 +36,7 @@ public sealed partial class MainBoard
     private void Aim(CannonModule cannons, bool held)
     {
         if (Input.GetPointerButtonDown(0)) _pressBeganOverUI = Input.IsPointerOverUI();
-        if (!held || _pressBeganOverUI || cannons.IsAnyCannonDrag || FieldHooks.NowToturial <= 1 || Input.IsPointerOverUI())
+        if (!held || _pressBeganOverUI || cannons.IsAnyCannonDrag || !FieldTutorial.AllowsManualAim || Input.IsPointerOverUI())
         {
             StopAim(cannons);
             return;
@@ -56,7 +56,7 @@ public sealed partial class MainBoard
             rectAim.AnchoredPosition = pos;
             if (!rectAim.GameObject.ActiveSelf) rectAim.GameObject.SetActive(true);
         }
-        if (FieldHooks.TutorialIndex == AimTutorialPage) EventManualAim.Trigger();
+        if (FieldTutorial.Page == AimTutorialPage) EventManualAim.Trigger();
     }
 
     private void StopAim(CannonModule? cannons)

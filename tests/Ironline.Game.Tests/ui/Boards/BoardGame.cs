@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Field;
@@ -51,7 +52,6 @@ public sealed class BoardGame : IDisposable
 
     public void Dispose()
     {
-        MainBoardHooks.Reset();
         Field.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Field;
 using Ironline.Game.Ui;
@@ -50,7 +51,7 @@ public class MainBoardBuyTests
     {
         using var game = new BoardGame();
         var offers = new List<Action<bool>>();
-        MainBoardHooks.UpgradeOffer = offers.Add;
+        Client.Ins!.Seams.UpgradeOffer = offers.Add;
         var player = game.Field.Player;
         player.GetCoin(1e9);
         int due = game.Board.randomNum;
@@ -106,7 +107,7 @@ public class MainBoardBuyTests
     {
         using var game = new BoardGame();
         var offers = new List<Action<bool>>();
-        MainBoardHooks.UpgradeOffer = offers.Add;
+        Client.Ins!.Seams.UpgradeOffer = offers.Add;
         game.Field.Player.GetCoin(1e9);
         int due = game.Board.randomNum;
         for (int i = 0; i < due; i++)
