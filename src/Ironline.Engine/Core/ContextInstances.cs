@@ -10,6 +10,15 @@ public sealed class ContextInstances
 
     public T? Get<T>() where T : class => _byType.TryGetValue(typeof(T), out var found) ? (T)found : null;
 
+    /// <summary>The stored instance of <typeparamref name="T"/>, made and stored on first use.</summary>
+    public T GetOrAdd<T>() where T : class, new()
+    {
+        if (_byType.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = new T();
+        _byType[typeof(T)] = made;
+        return made;
+    }
+
     public void Set<T>(T instance) where T : class => _byType[typeof(T)] = instance;
 
     /// <summary>Forgets <paramref name="instance"/> if it is still the one stored; a newer instance stays.</summary>

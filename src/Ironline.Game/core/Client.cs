@@ -56,7 +56,6 @@ public sealed class Client : Behaviour
     protected override void Awake()
     {
         ContextSingleton.Set(this);
-        CacheFile.RootDir = Application.PersistentDataPath;
         Config = ClientConfig.Load();
     }
 

@@ -1,5 +1,6 @@
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Core;
@@ -90,6 +91,11 @@ public sealed class GameSeams
 
     /// <summary>Lets the secret realm open its points for a new highest cannon.</summary>
     public Action? RefreshSecretRealm { get; set; }
+
+    // The device.
+
+    /// <summary>Makes the device plugin the hub talks to; null talks to the desktop plugin.</summary>
+    public Func<INativePlugin>? NativePlugin { get; set; }
 
     // Built parts on a layer the modules cannot see: the field, the toast and the music.
 
