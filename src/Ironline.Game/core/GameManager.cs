@@ -30,6 +30,7 @@ public sealed class GameManager : GenericSingleton<GameManager>
 
     protected override void Awake()
     {
+        // A copy destroyed at once never steps, so the modules are driven once a frame.
         if (Ins is { } running && running != this)
         {
             GameObject.Destroy();
@@ -42,12 +43,9 @@ public sealed class GameManager : GenericSingleton<GameManager>
         UICamera = GameObject.Find(UICameraName, includeInactive: true)?.GetComponent<Camera>();
     }
 
-    /// <summary>The copy that gives way leaves every per-frame step to the running manager.</summary>
-    public bool IsRunning => Ins == this;
-
     protected override void Update()
     {
-        if (!IsAllowPause || !IsRunning) return;
+        if (!IsAllowPause) return;
         var page = ModMenu.Ins?.TopPage;
         float depth = page != null && page.Groups.Count >= 2 ? DialogDepth : PageDepth;
         if (IsChangeUICameraDepth && UICamera is { IsDestroyed: false } camera) camera.Depth = depth;
@@ -55,13 +53,10 @@ public sealed class GameManager : GenericSingleton<GameManager>
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && IsRunning) SaveOnLeave();
+        if (paused) SaveOnLeave();
     }
 
-    protected override void OnApplicationQuit()
-    {
-        if (IsRunning) SaveOnLeave();
-    }
+    protected override void OnApplicationQuit() => SaveOnLeave();
 
     private static void SaveOnLeave()
     {
