@@ -1,6 +1,5 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Field;

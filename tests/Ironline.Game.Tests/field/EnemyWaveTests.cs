@@ -1,5 +1,5 @@
-using Ironline.Game.Core;
 using System.Numerics;
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
 

@@ -1,5 +1,5 @@
-using Ironline.Game.Core;
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Ui;
 

@@ -1,5 +1,5 @@
-using Ironline.Game.Core;
 using Ironline.BalanceGen;
+using Ironline.Game.Core;
 using Ironline.Game.Core.Json;
 using Ironline.Game.Modules;
 using Ironline.Game.Tests.Support;

@@ -1,5 +1,5 @@
-using Ironline.Game.Core;
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Modules;
 using Ironline.Game.Tests.Support;

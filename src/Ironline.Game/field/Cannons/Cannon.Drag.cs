@@ -1,9 +1,6 @@
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Core.Locale;
-using Ironline.Game.Modules;
-using Ironline.Game.Ui;
 
 namespace Ironline.Game.Field;
 

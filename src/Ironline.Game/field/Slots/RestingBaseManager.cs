@@ -1,7 +1,6 @@
 using System.Collections;
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Modules;
 
 namespace Ironline.Game.Field;
 

@@ -4,9 +4,12 @@ using Ironline.Game.Core;
 namespace Ironline.Game.Launch;
 
 /// <summary>
-/// Every asset the game loads by path comes through here: a file of the same name in the download directory (filled by
-/// the update manager) wins over the asset built into the game. Objects loaded from downloads are kept until the next
-/// scene load. Made on first use and kept across scene loads.
+/// The download directory (filled by the update manager) in front of the built-in assets: its files are mounted in the
+/// engine's asset database, so every load by path, through <see cref="UResources"/> or the engine's own
+/// <c>Resources</c>, finds a downloaded file of the same name first. Only the build's own settings skip it
+/// (<see cref="UResources.LoadBuiltInText"/>). Also serves streaming assets, scenes from downloaded packages and the
+/// files cached by address. Objects loaded from downloads are kept until the next scene load. Made on first use and
+/// kept across scene loads.
 /// </summary>
 public sealed partial class ResManager : Behaviour
 {

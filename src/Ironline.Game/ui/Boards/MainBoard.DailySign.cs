@@ -1,5 +1,5 @@
-using Ironline.Game.Core;
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 
 namespace Ironline.Game.Ui;

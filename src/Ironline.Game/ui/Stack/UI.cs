@@ -1,7 +1,5 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Core.Locale;
-using Ironline.Game.Modules;
 
 namespace Ironline.Game.Ui;
 

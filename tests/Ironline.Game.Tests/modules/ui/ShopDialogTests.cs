@@ -1,6 +1,6 @@
-using Ironline.Game.Core;
 using System.Text.Json.Nodes;
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Modules;
 
 namespace Ironline.Game.Tests.Modules.Ui;

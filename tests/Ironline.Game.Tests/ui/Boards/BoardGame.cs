@@ -1,6 +1,6 @@
-using Ironline.Game.Core;
 using System.Numerics;
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Tests.Field;
 using Ironline.Game.Ui;
