@@ -37,8 +37,7 @@ public sealed class FieldGame : IDisposable
     public CannonModule Cannons => Client.Cannon;
 
     private bool FieldIsUp =>
-        RestingBaseManager.Ins is { isInited: true } rest && rest.Context == Host.Context
-        && WeaponBaseManager.Ins is { isInited: true } && SpawnEnemy.Ins?.Context == Host.Context;
+        RestingBaseManager.Ins is { isInited: true } && WeaponBaseManager.Ins is { isInited: true } && SpawnEnemy.Ins != null;
 
     public RestingBaseManager Resting => RestingBaseManager.Ins!;
     public WeaponBaseManager Weapons => WeaponBaseManager.Ins!;

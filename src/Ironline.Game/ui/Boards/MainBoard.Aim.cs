@@ -10,7 +10,7 @@ public sealed partial class MainBoard
     /// <summary>How long a press on the field must last before it aims by hand.</summary>
     public const float AimHoldSeconds = 0.15f;
     /// <summary>The tutorial page that teaches manual aim.</summary>
-    public const int AimTutorialPage = 3;
+    public const int AimTutorialPage = FieldTutorial.AimPage;
 
     /// <summary>How long the current press on the field has lasted.</summary>
     public float time { get; private set; }
