@@ -8,7 +8,10 @@ namespace Ironline.Game.Tests.Launch;
 
 public class DownloadFailureTests
 {
-    private static string ScriptTextPackage => DownloadNames.OfResource(Localization.ConvertAssetPath(LString.ScriptText))!;
+    /// <summary>Writes the same downloaded script-text package for every language the game can start in.</summary>
+    private static string[] WriteScriptTexts(GameHost game, string text) =>
+        [.. new[] { LanguageEnum.zh, LanguageEnum.zht, LanguageEnum.en }.Select(lang =>
+            game.WriteDownloadedPackage(DownloadNames.OfResource(lang + "/" + LString.ScriptText)!, ("ScriptText.json", text)))];
 
     [Fact]
     public void An_entry_over_the_size_limit_is_left_out_and_the_game_starts_with_its_own_file()
@@ -16,28 +19,28 @@ public class DownloadFailureTests
         using var game = new GameHost();
         using var log = new LogCapture();
         var huge = new string(' ', (int)ZipAssetPackage.DefaultMaxEntryBytes + 1);
-        game.WriteDownloadedPackage(ScriptTextPackage, ("ScriptText.json", huge));
+        var packages = WriteScriptTexts(game, huge);
 
         game.Start().RunUntilMainBoard();
 
         Assert.Null(game.Launcher!.FailureMessage);
         Assert.NotNull(MainBoard.Ins);
         Assert.NotEqual(StartupFailure.LogFileKey, LocalizedUtil.T(StartupFailure.LogFileKey));
-        Assert.Contains(log.Errors, line => line.Contains(ScriptTextPackage) && line.Contains("ScriptText.json"));
+        Assert.Contains(log.Errors, line => packages.Any(p => line.Contains(Path.GetFileName(p))) && line.Contains("ScriptText.json"));
     }
 
     [Fact]
     public void A_downloaded_file_that_cannot_be_read_is_named_on_the_loading_board()
     {
         using var game = new GameHost();
-        var path = game.WriteDownloadedPackage(ScriptTextPackage, ("ScriptText.json", "{\"OK\":\"" + new string('k', 4000) + "\"}"));
-        CorruptFirstEntryData(path);
+        var packages = WriteScriptTexts(game, "{\"OK\":\"" + new string('k', 4000) + "\"}");
+        foreach (var package in packages) CorruptFirstEntryData(package);
 
         game.Start().RunUntilMainBoard();
 
         var board = LoadBoard.Ins!;
         Assert.True(board.ShowsFailure);
-        Assert.Contains(path, board.FailureText);
+        Assert.Contains(packages, path => board.FailureText.Contains(path));
         Assert.Null(MainBoard.Ins);
     }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Modules;
 
 namespace Ironline.Game.Field;
 
@@ -40,14 +39,14 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     protected override void Awake()
     {
         base.Awake();
-        ProgressionHooks.FieldATK = FieldATK;
+        if (Client.Ins is { } client) client.Seams.FieldATK = FieldATK;
     }
 
     protected override void OnEnable() => InitCannon();
 
     protected override void OnDestroy()
     {
-        if (ProgressionHooks.FieldATK == FieldATK) ProgressionHooks.FieldATK = null;
+        if (Client.Ins is { } client && client.Seams.FieldATK == FieldATK) client.Seams.FieldATK = null;
         base.OnDestroy();
     }
 
@@ -87,7 +86,7 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     /// <summary>A saved reward box back on its slot; until boxes can be opened, a held box keeps the slot and its code.</summary>
     private void RestoreRewardBox(int slot, RewardBoxKind kind)
     {
-        if (FieldHooks.SpawnRewardBox is { } spawn) spawn(slot, kind == RewardBoxKind.Big);
+        if (Client.Ins?.Seams.SpawnRewardBox is { } spawn) spawn(slot, kind == RewardBoxKind.Big);
         else HeldRewardBox.Hold(RestingList[slot], kind);
     }
 
@@ -131,7 +130,7 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     public void AutoCompose(bool isAddNum)
     {
         if (!isInited) return;
-        if (FieldHooks.IsAutoCompose?.Invoke() == true && !isComposing)
+        if (Client.Ins?.Seams.IsAutoCompose?.Invoke() == true && !isComposing)
         {
             isComposing = true;
             if (composeNum > 0) composeNum--;
