@@ -41,7 +41,10 @@ public sealed class PlayerModule : BaseModule
     public int DestroyEnemyNum { get => destroyEnemyNum; private set => destroyEnemyNum = value; }
     /// <summary>Times an enemy reached the player's line since the last rank change.</summary>
     public int UnSpawnTriggerTimes { get => unSpawnTriggerTimes; private set => unSpawnTriggerTimes = value; }
-    /// <summary>The tutorial's progress as the tutorial sets it; saved when above 0, never read back here.</summary>
+    /// <summary>
+    /// The tutorial's progress as the tutorial sets it, for the save only (written when above 0, never read back here);
+    /// the step itself is read from the tutorial, <see cref="FieldTutorial.NowToturial"/>.
+    /// </summary>
     public int NowToturial { get; set; } = -1;
     /// <summary>On while a move up the ladder is possible.</summary>
     public NotifyMark NotifyMark { get; } = new();
