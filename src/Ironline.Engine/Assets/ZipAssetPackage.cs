@@ -22,10 +22,12 @@ public sealed class ZipAssetPackage : IAssetSource, IDisposable
         Name = name;
         MaxEntryBytes = maxEntryBytes;
         _archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false);
-        foreach (var entry in _archive.Entries) {
+        foreach (var entry in _archive.Entries)
+        {
             if (entry.FullName.EndsWith('/')) continue;
             if (!AssetPath.TryNormalize(entry.FullName, out var path, out _)) continue;
-            if (entry.Length > maxEntryBytes) {
+            if (entry.Length > maxEntryBytes)
+            {
                 Log.Error($"{name}: the entry '{entry.FullName}' of {entry.Length} bytes is over the limit of {maxEntryBytes} bytes and is left out");
                 continue;
             }
@@ -44,7 +46,8 @@ public sealed class ZipAssetPackage : IAssetSource, IDisposable
     {
         var stream = File.OpenRead(file);
         try { return new ZipAssetPackage(Path.GetFullPath(file), stream, maxEntryBytes); }
-        catch {
+        catch
+        {
             stream.Dispose();
             throw;
         }
@@ -59,13 +62,15 @@ public sealed class ZipAssetPackage : IAssetSource, IDisposable
     public byte[] Read(string path)
     {
         if (!_entries.TryGetValue(path, out var entry)) throw new FileNotFoundException($"{Name} holds no '{path}'");
-        lock (_gate) {
+        lock (_gate)
+        {
             using var stream = entry.Open();
             // The declared size only sizes the first buffer: a package from a download may lie about it.
             var buffer = new MemoryStream((int)Math.Min(entry.Length, 1 << 24));
             var chunk = new byte[81920];
             int read;
-            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0) {
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
                 if (buffer.Length + read > MaxEntryBytes)
                     throw new InvalidDataException($"{Name}: the entry '{path}' is larger than the limit of {MaxEntryBytes} bytes");
                 buffer.Write(chunk, 0, read);
