@@ -6,7 +6,8 @@ namespace Ironline.Game.Launch;
 /// The download directory as an override of the built-in assets: a resource path is found in the downloaded package
 /// named after it ("_!_" for each "/"), as the package's entry named like the path's last segment. Packages are opened
 /// for each read and closed again; a package that cannot be read is logged once and holds nothing, so the built-in
-/// asset is used instead.
+/// asset is used instead. An entry that is listed but cannot be read is told to <c>onReadFailed</c> with the file, so
+/// the player can be shown which downloaded file to remove.
 /// </summary>
 internal sealed class DownloadAssetSource(IReadOnlyDictionary<string, FileInfo> downloads, Action<FileInfo, string> onReadFailed)
     : IAssetSource
