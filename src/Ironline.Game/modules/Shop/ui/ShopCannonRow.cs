@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core.Locale;
+using Ironline.Game.Field;
 
 namespace Ironline.Game.Modules;
 
@@ -14,6 +15,8 @@ public sealed class ShopCannonRow : Behaviour
     public Text? txtATK { get; set; }
     public Text? txtPrice { get; set; }
     public GameObject? goLock { get; set; }
+    /// <summary>The rim of the level badge, in the level's colour as on the field.</summary>
+    public Image? imgLevelRim { get; set; }
 
     /// <summary>The level on show.</summary>
     public int Level { get; private set; }
@@ -24,6 +27,7 @@ public sealed class ShopCannonRow : Behaviour
         var data = info.CannonData;
         Level = data.Level;
         if (txtLevel != null) txtLevel.Value = data.Level.ToString(CultureInfo.InvariantCulture);
+        if (imgLevelRim != null) imgLevelRim.Color = CannonColors.OfLevel(data.Level);
         if (txtName != null) txtName.Value = LocalizedUtil.T(NameKey, data.Level);
         if (txtATK != null) txtATK.Value = LocalizedUtil.T(CareerDialog.ATKKey, SUtility.FormatBigNum(data.ATK));
         if (txtPrice != null) txtPrice.Value = SUtility.FormatBigNum(price);
