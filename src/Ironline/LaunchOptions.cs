@@ -38,7 +38,7 @@ internal sealed record LaunchOptions
                 case "--exit-on-main-board": o = o with { ExitOnMainBoard = true }; break;
                 case "--show":
                     var screen = Next();
-                    if (!ScreenPreview.IsKnown(screen)) { error = $"--show needs one of: {string.Join(", ", ScreenPreview.Names)}"; return null; }
+                    if (!ScreenPreview.IsKnown(screen)) { error = $"--show needs one or more (joined by commas) of: {string.Join(", ", ScreenPreview.Names)}"; return null; }
                     o = o with { Show = screen };
                     break;
                 case "--frames":
