@@ -1,3 +1,4 @@
+using Ironline.Game.Field;
 using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
@@ -19,6 +20,14 @@ internal static class ScreenPreview
         ["waittip"] = WaitTip.Show,
         ["black"] = () => Black.FadeIn(2f, null),
         ["shop"] = () => ShopDialog.Show(),
+        ["upgrades"] = () =>
+        {
+            ShopDialog.Show();
+            ShopDialog.Ins?.BtnCannonPanel(false);
+        },
+        ["menu"] = () => Engine.GameObject.FindObjectOfType<MainBoardLeftPage>()?.BtnOpen(),
+        ["won"] = () => FightBoss.Ins?.FightOver(true),
+        ["lost"] = () => FightBoss.Ins?.FightOver(false),
         ["career"] = () => CareerDialog.Show(),
         ["rank"] = () => ChangeRankDialog.Show(),
         ["reward"] = () => RankRewardDialog.Show(),
