@@ -49,6 +49,29 @@ public class CannonLookTests
         Assert.Equal(CannonColors.OfLevel(1), BodyOf(merged));
     }
 
+    [Theory]
+    // highest unlocked level, its barrels in the shop's picture
+    [InlineData(1, 1)]
+    [InlineData(11, 2)]
+    [InlineData(22, 3)]
+    [InlineData(45, 5)]
+    public void A_shop_row_draws_its_level_s_model_with_as_many_barrels_as_the_field_model(int level, int barrels)
+    {
+        using var board = new BoardGame();
+        board.Field.Cannons.ReFreshUnlockMaxCannonData(board.Field.Cannons.GetCannonData(level)!);
+        var onField = board.Field.Place(level, board.Field.Rest(0));
+        ShopDialog.Show();
+        board.Host.RunFor(0.6);
+
+        var list = board.Host.Require("UI/ModMenu/ShopDialog/Content/CannonPanel/Viewport").GetComponent<ListView>()!;
+        Assert.True(list.TryGetCell(level - 1, out var cell), $"no cell for level {level}");
+        var icon = cell.GetComponent<ShopCannonRow>()!.icon!;
+        int shown = new[] { icon.Barrel1, icon.Barrel2, icon.Barrel3, icon.Barrel4, icon.Barrel5 }.Count(b => b!.GameObject.ActiveSelf);
+        int onModel = onField.Transform.Find("Model/Turret/Gun")!.Children.Count(c => c.Name.StartsWith("Barrel", StringComparison.Ordinal));
+        Assert.Equal(barrels, shown);
+        Assert.Equal(onModel, shown);
+    }
+
     [Fact]
     public void A_shop_row_wears_the_badge_rim_of_the_same_level_on_the_field()
     {
@@ -63,6 +86,7 @@ public class CannonLookTests
             Assert.True(list.TryGetCell(index, out var cell), $"no cell for level {index + 1}");
             var row = cell.GetComponent<ShopCannonRow>()!;
             Assert.Equal(BadgeOf(onField[row.Level - 1]).PlateEdge, row.imgLevelRim!.Color);
+            Assert.Equal(BodyOf(onField[row.Level - 1]), row.icon!.Body!.Color);
         }
     }
 }
