@@ -115,7 +115,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         ShowProgress(client.Player);
         ShowBuyCost(client);
         _speedClock.Show(goSpeedUp, txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
-        _composeClock.Show(goAutoCompose, txtAutoComposeTime, goComposeEff, MainBoardHooks.AutoComposeTime?.Invoke() ?? 0f);
+        _composeClock.Show(goAutoCompose, txtAutoComposeTime, goComposeEff, Client.Ins?.Seams.AutoComposeTime?.Invoke() ?? 0f);
     }
 
     /// <summary>
