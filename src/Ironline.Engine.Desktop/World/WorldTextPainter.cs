@@ -30,7 +30,8 @@ public sealed class WorldTextPainter
     {
         _frame++;
         _placed.Clear();
-        foreach (var label in registry.Texts) {
+        foreach (var label in registry.Texts)
+        {
             if (string.IsNullOrEmpty(label.Text) || CameraFor(label, camerasByDepth) is not { } camera) continue;
             var screen = camera.WorldToScreenPoint(label.Transform.Position);
             if (screen.Z <= camera.NearClip) continue;
@@ -76,7 +77,8 @@ public sealed class WorldTextPainter
     private Entry EntryFor(WorldText label)
     {
         if (!_entries.TryGetValue(label, out var entry)) _entries.Add(label, entry = new Entry());
-        if (!ReferenceEquals(entry.Source, label.Text)) {
+        if (!ReferenceEquals(entry.Source, label.Text))
+        {
             entry.Source = label.Text;
             entry.Rich = RichText.Parse(label.Text);
         }

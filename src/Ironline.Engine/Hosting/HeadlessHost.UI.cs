@@ -57,7 +57,8 @@ public sealed partial class HeadlessHost
     {
         Context.MakeCurrent();
         var go = Find(path);
-        if (go == null) {
+        if (go == null)
+        {
             if (Find(path, includeInactive: true) != null) throw new InvalidOperationException($"'{path}' is inactive");
             throw new InvalidOperationException($"No object at '{path}'");
         }
