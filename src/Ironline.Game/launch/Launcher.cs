@@ -134,9 +134,12 @@ public sealed class Launcher : ModMenu
     /// <summary>The save warning names a folder: it stays long enough to be read.</summary>
     public const float SaveFailedTipSeconds = 6f;
 
-    /// <summary>Once per run of failed writes: the player learns that progress is not being kept, and where the details are.</summary>
+    /// <summary>
+    /// Once per run of failed writes: the player learns that progress is not being kept, and where the details are. The
+    /// reason itself is in the log; the toast keeps to one short sentence and the log's place.
+    /// </summary>
     private static void TellSaveWriteFailed(Exception error) =>
-        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, error.Message, StartupFailure.LogLocation(LogFile.Current?.FilePath)), SaveFailedTipSeconds);
+        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, StartupFailure.LogLocation(LogFile.Current?.FilePath)), SaveFailedTipSeconds);
 
     private void Fail(string reason)
     {

@@ -73,7 +73,7 @@ public class SaveFileTests
         var tip = CommonTip.Current!;
         Assert.True(tip.GameObject.ActiveSelf);
         var logLocation = StartupFailure.LogLocation(LogFile.Current?.FilePath);
-        Assert.Equal(LocalizedUtil.T(Launcher.SaveFailedKey, game.Client.exception!.Message, logLocation), tip.Message);
+        Assert.Equal(LocalizedUtil.T(Launcher.SaveFailedKey, logLocation), tip.Message);
         game.Host.RunFor(CommonTip.FadeInSeconds + CommonTip.HoldSeconds + CommonTip.FadeOutSeconds + 0.5);
         Assert.True(tip.GameObject.ActiveSelf);
         game.Host.RunFor(Launcher.SaveFailedTipSeconds);
