@@ -93,6 +93,15 @@ public static class Curves
 
     public static int AdsDiamond(int rank) => 5 + rank / 4;
 
+    /// <summary>
+    /// The bank's cap: five minutes of the rank's income (about 20 × its enemy life a second), so a full bank is worth a
+    /// short break from the field, never a rank's worth of coins.
+    /// </summary>
+    public static double BankMaxCoin(int rank) => 300 * 20 * EnemyLife(rank);
+
+    /// <summary>Diamonds that empty the bank: 10, then 5 more every four ranks, in step with the boost prices.</summary>
+    public static int BankCostDiamond(int rank) => 10 + 5 * ((rank - 1) / 4);
+
     /// <summary>Attack buff ladder: 4 % per level.</summary>
     public static float ShopATKBuff(int level) => (float)Math.Round(0.04 * level, 3);
 

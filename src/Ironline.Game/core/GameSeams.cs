@@ -21,14 +21,6 @@ public sealed class GameSeams
     /// <summary>True while the tutorial dialog is open; progression dialogs close it before they open.</summary>
     public Func<bool>? IsTutorialOpen { get; set; }
 
-    // The bank.
-
-    /// <summary>The bank; null takes nothing in and is never full.</summary>
-    public IFieldBank? Bank { get; set; }
-
-    /// <summary>Opens the way to more coins after a purchase the player could not pay for: the bank or the coin video.</summary>
-    public Action? OpenCoinOffer { get; set; }
-
     // The cannon dialogs and the cannon shown beside the buy button.
 
     /// <summary>The cannon dialogs the field opens; null opens none and sells nothing.</summary>
@@ -47,12 +39,6 @@ public sealed class GameSeams
 
     /// <summary>Puts a reward box on a resting slot: (slot index, big box). Null restores no boxes.</summary>
     public Action<int, bool>? SpawnRewardBox { get; set; }
-
-    /// <summary>Whether auto-merge time remains; null counts as no auto-merge.</summary>
-    public Func<bool>? IsAutoCompose { get; set; }
-
-    /// <summary>Seconds of auto-merge left; null reads as none.</summary>
-    public Func<float>? AutoComposeTime { get; set; }
 
     // The daily sign-in.
 

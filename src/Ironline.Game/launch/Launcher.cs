@@ -3,6 +3,8 @@ using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Core.Security;
+using Ironline.Game.Field;
+using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Launch;
@@ -126,9 +128,15 @@ public sealed class Launcher : ModMenu
         ModLoad.Ins?.Back(true);
         MainBoardShown = true;
         yield return WaitForEndOfFrame.Instance;
-        // The first dialogs of a session join here once their modules exist: 0.5 s on, the offline earnings, then the
-        // daily sign-in when it can be taken; neither while the tutorial runs or once the sign-in has been shown.
+        // The first dialogs of a session, neither while the tutorial runs or once the sign-in has been shown: 0.5 s on,
+        // the offline earnings, then the daily sign-in when it can be taken.
+        if (!FieldTutorial.IsToturialOver || Client.Ins?.Seams.DailySign is { HasShowDailySign: true }) yield break;
+        yield return new WaitForSeconds(FirstDialogsDelay);
+        OfflineRewardDialog.Show();
     }
+
+    /// <summary>Game seconds between the board going up and the first dialogs of a session.</summary>
+    public const float FirstDialogsDelay = 0.5f;
 
     public const string SaveFailedKey = "UI_SaveFailed";
     /// <summary>The save warning names a folder: it stays long enough to be read.</summary>

@@ -7,9 +7,10 @@ using Ironline.Game.Ui;
 namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
-/// A simple, attentive new player: collects what a dialog offers, fights the boss when it is offered, merges equal
-/// cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the weakest cannon
-/// only when every slot is taken and nothing else can be done. One gesture a turn, through the board's buttons and the
+/// A simple, attentive new player: collects what a dialog offers, fights the boss when it is offered, empties a full
+/// bank when the diamonds allow, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the
+/// coins allow, and sells the weakest cannon only when every slot is taken and nothing else can be done. Offline
+/// earnings are doubled for diamonds when they can be, else collected as they are. One gesture a turn, through the board's buttons and the
 /// field's pointer handling.
 /// </summary>
 public sealed class AutoplayBot(AutoplayGestures hand)
@@ -19,6 +20,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
 
     /// <summary>Presses of the fight button.</summary>
     public int BossFights { get; private set; }
+
+    /// <summary>Presses that emptied the bank for diamonds.</summary>
+    public int BankPayouts { get; private set; }
 
     /// <summary>What the last turn did, for the log of a run.</summary>
     public string LastMove { get; private set; } = "";
@@ -38,6 +42,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             BossFights++;
             return Do("fight the boss", () => hand.Tap(fight));
         }
+        if (client.Bank is { IsBankFull: true } bank && client.Player.Diamond >= bank.Data.CostDiamond
+            && Find(board.Transform, "BtnBank") is { GameObject.ActiveInHierarchy: true } open)
+            return Do("open the full bank", () => hand.Tap(open));
         return Merge(client, resting, weapons) || Place(resting, weapons) || Buy(client, board, resting) || Sell(client, resting);
     }
 
@@ -58,6 +65,18 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             var root = item.Instance.Transform;
             if (item.Instance.GetComponent<RankRewardDialog>() != null && Find(root, "BtnGet") is { } get)
                 return Do("collect the rank reward", () => hand.Tap(get));
+            if (item.Instance.GetComponent<BankDialog>() != null && Find(root, "BtnCost") is { } cost
+                && Client.Ins is { } client && client.Bank.BankCoinNum > 0 && client.Player.Diamond >= client.Bank.Data.CostDiamond)
+            {
+                BankPayouts++;
+                return Do("empty the bank for diamonds", () => hand.Tap(cost));
+            }
+            if (item.Instance.GetComponent<OfflineRewardDialog>() != null)
+            {
+                bool affordable = Client.Ins is { } owner && owner.Player.Diamond >= owner.Player.OfflineDoubleRewardCost;
+                if (Find(root, affordable ? "BtnDiamond" : "BtnClose") is { } take)
+                    return Do("take the offline earnings", () => hand.Tap(take));
+            }
             if (item.Instance.GetComponent<CommonChooseDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
             {
                 _sellAsked = false;

@@ -19,12 +19,14 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private CommonRedPoint? redPoint = null;
     [SerializeField] private CommonRedPoint? redPointRank = null;
     [SerializeField] private CommonRedPoint? redPointShop = null;
+    [SerializeField] private CommonRedPoint? redPointBank = null;
     [SerializeField] private GameObject? goClose = null;
     [SerializeField] private Button? btnOpen = null;
     [SerializeField] private Button? btnClose = null;
     [SerializeField] private Button? btnCareer = null;
     [SerializeField] private Button? btnRank = null;
     [SerializeField] private Button? btnShop = null;
+    [SerializeField] private Button? btnBank = null;
 
     public bool isOpen { get; private set; }
 
@@ -35,6 +37,7 @@ public sealed class MainBoardLeftPage : Behaviour
         btnCareer?.OnClick.AddListener(BtnCareer);
         btnRank?.OnClick.AddListener(BtnRank);
         btnShop?.OnClick.AddListener(BtnShop);
+        btnBank?.OnClick.AddListener(BtnBank);
         goClose?.SetActive(false);
     }
 
@@ -44,6 +47,7 @@ public sealed class MainBoardLeftPage : Behaviour
         redPoint?.SetData(client?.System.MainLeftNotifyMark);
         redPointRank?.SetData(client?.Player.NotifyMark);
         redPointShop?.SetData(client?.Shop.NotifyMark);
+        redPointBank?.SetData(client?.Bank.NotifyMark);
     }
 
     /// <summary>Slides the panel out when it is in, and back when it is out.</summary>
@@ -80,6 +84,12 @@ public sealed class MainBoardLeftPage : Behaviour
     {
         BtnClose();
         ShopDialog.Show();
+    }
+
+    public void BtnBank()
+    {
+        BtnClose();
+        BankDialog.Show();
     }
 
     private void Slide(Transform? to)
