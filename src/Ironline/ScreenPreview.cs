@@ -31,6 +31,8 @@ internal static class ScreenPreview
         ["career"] = () => CareerDialog.Show(),
         ["rank"] = () => ChangeRankDialog.Show(),
         ["reward"] = () => RankRewardDialog.Show(),
+        ["bank"] = () => BankDialog.Show(),
+        ["offline"] = () => ModMenu.Ins?.Overlay([OfflineRewardDialog.BackdropPath, OfflineRewardDialog.Path], 2L * 3600),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;

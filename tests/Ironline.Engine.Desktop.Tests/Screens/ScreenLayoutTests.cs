@@ -38,6 +38,8 @@ public class ScreenLayoutTests
             host.Click("UI/ModMenu/CareerDialog/Content/BtnChangeRank");
         },
         ["rank reward"] = _ => RankRewardDialog.Show(),
+        ["bank"] = _ => BankDialog.Show(),
+        ["offline earnings"] = _ => ModMenu.Ins!.Overlay([OfflineRewardDialog.BackdropPath, OfflineRewardDialog.Path], 2L * 3600),
         ["yes or no"] = _ => CommonChooseDialog.Show(null, "Sell this cannon for 1,200 coins? 出售这门加农炮？"),
         ["waiting"] = _ => WaitingDialog.Show(),
         ["qr code"] = _ => QRCodeDialog.Show("https://example.com/ironline/account?code=LAYOUT"),
