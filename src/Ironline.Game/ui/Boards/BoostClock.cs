@@ -5,8 +5,7 @@ namespace Ironline.Game.Ui;
 
 /// <summary>
 /// A boost's time left on the board: the clock text and the boost's indicator while time remains, an empty text and no
-/// indicator once it is over. The text is rebuilt only when the whole second changes, so a running clock makes one
-/// string a second.
+/// indicator once it is over. The text is rewritten in place only when the whole second changes.
 /// </summary>
 public sealed class BoostClock
 {
@@ -19,6 +18,8 @@ public sealed class BoostClock
         int seconds = running ? (int)secondsLeft : -1;
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        if (text != null) text.Value = running ? TimeUtil.GetSimpleFormatTime(secondsLeft) : "";
+        if (text == null) return;
+        Span<char> room = stackalloc char[TimeUtil.SimpleTimeMaxChars];
+        text.SetValue(running ? room[..TimeUtil.GetSimpleFormatTime(secondsLeft, room)] : []);
     }
 }
