@@ -22,8 +22,6 @@ public static class ApiTexts
         [ApiErrorCode.Unavailable] = ("The service is unavailable, please try again later.", "服务暂时不可用，请稍后再试。", "服務暫時無法使用，請稍後再試。"),
     };
 
-    public static IEnumerable<ApiErrorCode> Codes => Texts.Keys;
-
     public static string For(ApiErrorCode code, string? lang, string? parameter = null)
     {
         var (en, zh, zht) = Texts[code];
