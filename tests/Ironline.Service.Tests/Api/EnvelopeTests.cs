@@ -12,27 +12,42 @@ public sealed class EnvelopeTests
 
     private static string Deep(int depth) => new string('[', depth) + new string(']', depth);
 
-    public static TheoryData<string, Func<HttpContent>, string> Malformed() => new()
+    public static TheoryData<string, string> Malformed() => new()
     {
-        { "a JSON body", () => new StringContent("""{"A":"Order.GetList","P":{}}""", Encoding.UTF8, "application/json"), "Malformed request." },
-        { "no action", () => Form(("P", "{}")), "Malformed request." },
-        { "two actions", () => Form(("A", "Order.GetList"), ("A", "Client.Alive"), ("P", "{}")), "Malformed request." },
-        { "no parameters", () => Form(("A", "Order.GetList")), "Malformed request." },
-        { "parameters not JSON", () => Form(("A", "Order.GetList"), ("P", "{appId:")), "Malformed request." },
-        { "parameters an array", () => Form(("A", "Order.GetList"), ("P", "[]")), "Malformed request." },
-        { "parameters nested too deep", () => Form(("A", "Order.GetList"), ("P", "{\"x\":" + Deep(40) + "}")), "Malformed request." },
-        { "too many fields", () => Form([.. Enumerable.Range(0, 40).Select(i => ("F" + i, "x"))]), "Malformed request." },
-        { "an unknown action", () => Form(("A", "Admin.DropEverything"), ("P", "{}")), "Unknown action." },
-        { "an action in another case", () => Form(("A", "order.getlist"), ("P", "{}")), "Unknown action." },
+        { "a JSON body", "Malformed request." },
+        { "no action", "Malformed request." },
+        { "two actions", "Malformed request." },
+        { "no parameters", "Malformed request." },
+        { "parameters not JSON", "Malformed request." },
+        { "parameters an array", "Malformed request." },
+        { "parameters nested too deep", "Malformed request." },
+        { "too many fields", "Malformed request." },
+        { "an unknown action", "Unknown action." },
+        { "an action in another case", "Unknown action." },
+    };
+
+    private static HttpContent Body(string what) => what switch
+    {
+        "a JSON body" => new StringContent("""{"A":"Order.GetList","P":{}}""", Encoding.UTF8, "application/json"),
+        "no action" => Form(("P", "{}")),
+        "two actions" => Form(("A", "Order.GetList"), ("A", "Client.Alive"), ("P", "{}")),
+        "no parameters" => Form(("A", "Order.GetList")),
+        "parameters not JSON" => Form(("A", "Order.GetList"), ("P", "{appId:")),
+        "parameters an array" => Form(("A", "Order.GetList"), ("P", "[]")),
+        "parameters nested too deep" => Form(("A", "Order.GetList"), ("P", "{\"x\":" + Deep(40) + "}")),
+        "too many fields" => Form([.. Enumerable.Range(0, 40).Select(i => ("F" + i, "x"))]),
+        "an unknown action" => Form(("A", "Admin.DropEverything"), ("P", "{}")),
+        "an action in another case" => Form(("A", "order.getlist"), ("P", "{}")),
+        _ => throw new ArgumentOutOfRangeException(nameof(what), what, null),
     };
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public async Task A_malformed_request_is_answered_with_E_and_status_200(string what, Func<HttpContent> body, string error)
+    public async Task A_malformed_request_is_answered_with_E_and_status_200(string what, string error)
     {
         await using var database = await TestDatabase.CreateAsync(Backends.Sqlite);
         await using var service = await RunningService.StartAsync(database);
-        using var content = body();
+        using var content = Body(what);
 
         var answer = await service.PostAsync("/api", content);
 
