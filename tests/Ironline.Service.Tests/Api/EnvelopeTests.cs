@@ -87,6 +87,21 @@ public sealed class EnvelopeTests
     }
 
     [Fact]
+    public async Task A_database_failure_answers_503_so_the_game_sends_again_later()
+    {
+        await using var database = await TestDatabase.CreateAsync(Backends.Sqlite);
+        await using var service = await RunningService.StartAsync(database);
+        await database.CountAsync("DROP TABLE session_log");
+        using var form = new FormUrlEncodedContent([new("A", "Client.Report"), new("P", """{"logs":[{"type":"valid","sid":"0123456789abcdef0123456789abcdef","time":1767000000,"uid":"u"}],"time":1767000000}""")]);
+
+        using var answer = await service.Http.PostAsync("/api", form);
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, answer.StatusCode);
+        var body = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!;
+        Assert.Equal("The service is unavailable, please try again later.", body["E"]!.GetValue<string>());
+    }
+
+    [Fact]
     public async Task The_health_page_answers_when_the_database_does()
     {
         await using var database = await TestDatabase.CreateAsync(Backends.Sqlite);

@@ -7,7 +7,11 @@ public sealed class RedeemTests
 {
     private static JsonObject Redeem(string uid, string code, string lang = "en_US") => new()
     {
-        ["appId"] = Device.AppId, ["pkgType"] = "desktop", ["uid"] = uid, ["code"] = code, ["lang"] = lang,
+        ["appId"] = Device.AppId,
+        ["pkgType"] = "desktop",
+        ["uid"] = uid,
+        ["code"] = code,
+        ["lang"] = lang,
     };
 
     [Theory]
