@@ -27,8 +27,6 @@ public sealed class ApiRequest(string action, JsonObject parameters)
     public JsonArray Array(string name, int maxCount) =>
         Parameters[name] is JsonArray array && array.Count <= maxCount ? array : throw Bad(name);
 
-    public JsonObject Object(string name) => Parameters[name] as JsonObject ?? throw Bad(name);
-
     public static string Text(JsonObject parameters, string name, int minLength, int maxLength, Func<char, bool> allowed)
     {
         if (parameters[name] is not JsonValue value || !value.TryGetValue(out string? text)) throw Bad(name);

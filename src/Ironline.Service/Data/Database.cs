@@ -15,11 +15,16 @@ public sealed class Database : IAsyncDisposable
     private readonly string _sqliteConnection = "";
     private readonly NpgsqlDataSource? _postgres;
 
+    // SQLite has one write lock per file: the writers of this instance queue here, which costs far less than the
+    // retries of a busy database.
+    private readonly SemaphoreSlim? _sqliteWriter;
+
     private Database(DatabaseKind kind, string sqliteConnection, NpgsqlDataSource? postgres)
     {
         Kind = kind;
         _sqliteConnection = sqliteConnection;
         _postgres = postgres;
+        _sqliteWriter = postgres is null ? new SemaphoreSlim(1, 1) : null;
     }
 
     public DatabaseKind Kind { get; }
@@ -57,16 +62,38 @@ public sealed class Database : IAsyncDisposable
     }
 
     /// <summary>
-    /// A transaction that writes. SQLite takes its write lock at the start so two instances never deadlock upgrading a
-    /// read lock; PostgreSQL's row locks and unique keys serialise the writers.
+    /// A transaction that writes. SQLite takes its write lock at the start, so two instances on one file never deadlock
+    /// upgrading a read lock; PostgreSQL's row locks and unique keys order the writers.
     /// </summary>
-    public async Task<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancel) =>
-        connection is SqliteConnection sqlite
-            ? sqlite.BeginTransaction(deferred: false)
-            : await connection.BeginTransactionAsync(cancel);
+    public async Task<WriteScope> WriteAsync(CancellationToken cancel)
+    {
+        if (_sqliteWriter is not null) await _sqliteWriter.WaitAsync(cancel);
+        try
+        {
+            var connection = await OpenAsync(cancel);
+            try
+            {
+                var transaction = connection is SqliteConnection sqlite
+                    ? sqlite.BeginTransaction(deferred: false)
+                    : await connection.BeginTransactionAsync(cancel);
+                return new WriteScope(connection, transaction, _sqliteWriter);
+            }
+            catch
+            {
+                await connection.DisposeAsync();
+                throw;
+            }
+        }
+        catch
+        {
+            _sqliteWriter?.Release();
+            throw;
+        }
+    }
 
     public async ValueTask DisposeAsync()
     {
+        _sqliteWriter?.Dispose();
         if (_postgres is not null) await _postgres.DisposeAsync();
     }
 }

@@ -71,15 +71,17 @@ public static class Schema
 
     public static async Task CreateAsync(Database database, CancellationToken cancel)
     {
-        await using var connection = await database.OpenAsync(cancel);
         if (database.Kind == DatabaseKind.Sqlite)
+        {
             // Readers go on while one instance writes; the mode stays with the file.
+            await using var connection = await database.OpenAsync(cancel);
             await connection.ExecuteAsync(null, cancel, "PRAGMA journal_mode=WAL;");
-        await using var transaction = await database.BeginWriteAsync(connection, cancel);
+        }
+        await using var write = await database.WriteAsync(cancel);
         if (database.Kind == DatabaseKind.Postgres)
-            await connection.ExecuteAsync(transaction, cancel, "SELECT pg_advisory_xact_lock(@key)", ("key", PostgresSchemaLock));
-        await connection.ExecuteAsync(transaction, cancel, Ddl(database.Kind));
-        await transaction.CommitAsync(cancel);
+            await write.ExecuteAsync(cancel, "SELECT pg_advisory_xact_lock(@key)", ("key", PostgresSchemaLock));
+        await write.ExecuteAsync(cancel, Ddl(database.Kind));
+        await write.CommitAsync(cancel);
     }
 
     private static string Ddl(DatabaseKind kind) => kind == DatabaseKind.Postgres

@@ -17,36 +17,37 @@ public sealed class OrderStore(Database database)
     public async Task<string> CreateAsync(PublisherIdentity who, Product product, long count, double usPrice, double cnPrice, string payType, long now, CancellationToken cancel)
     {
         var orderId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(OrderIdLength / 2));
-        await using var connection = await database.OpenAsync(cancel);
-        await connection.ExecuteAsync(null, cancel,
+        await using var write = await database.WriteAsync(cancel);
+        await write.ExecuteAsync(cancel,
             """
             INSERT INTO orders (order_id, app_id, udid, uid, product_id, count, goods, us_price, cn_price, pay_type, created_at)
             VALUES (@order, @app, @udid, @uid, @product, @count, @goods, @us, @cn, @pay, @now)
             """,
             ("order", orderId), ("app", who.AppId), ("udid", who.Udid), ("uid", who.Uid), ("product", (long)product.Id),
             ("count", count), ("goods", product.Goods.ToJsonString()), ("us", usPrice), ("cn", cnPrice), ("pay", payType), ("now", now));
+        await write.CommitAsync(cancel);
         return orderId;
     }
 
     /// <summary>Marks the device's own order paid; false when the device has no such order.</summary>
     public async Task<bool> MarkPaidAsync(PublisherIdentity who, string orderId, long now, CancellationToken cancel)
     {
-        await using var connection = await database.OpenAsync(cancel);
-        await using var command = connection.Command(null,
+        await using var write = await database.WriteAsync(cancel);
+        var found = await write.ExecuteAsync(cancel,
             """
             UPDATE orders SET paid_at = COALESCE(paid_at, @now)
             WHERE order_id = @order AND app_id = @app AND udid = @udid
             """,
             ("order", orderId), ("app", who.AppId), ("udid", who.Udid), ("now", now));
-        return await command.ExecuteNonQueryAsync(cancel) == 1;
+        await write.CommitAsync(cancel);
+        return found == 1;
     }
 
     /// <summary>The device's paid orders not handed out before, each now marked as handed out.</summary>
     public async Task<JsonArray> DeliverAsync(PublisherIdentity who, long now, CancellationToken cancel)
     {
-        await using var connection = await database.OpenAsync(cancel);
-        await using var transaction = await database.BeginWriteAsync(connection, cancel);
-        await using var command = connection.Command(transaction,
+        await using var write = await database.WriteAsync(cancel);
+        await using var command = write.Command(
             """
             INSERT INTO deliveries (order_id, udid, goods, count, delivered_at)
             SELECT o.order_id, o.udid, o.goods, o.count, @now FROM orders o
@@ -67,7 +68,7 @@ public sealed class OrderStore(Database database)
                     ["count"] = rows.GetInt64(2),
                 });
         }
-        await transaction.CommitAsync(cancel);
+        await write.CommitAsync(cancel);
         return delivered;
     }
 }

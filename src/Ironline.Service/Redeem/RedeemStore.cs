@@ -13,23 +13,24 @@ public sealed class RedeemStore(Database database)
     /// <summary>Stores a new code; false when that code exists already.</summary>
     public async Task<bool> CreateAsync(string appId, string code, JsonArray goods, long maxUses, long? expiresAt, long now, CancellationToken cancel)
     {
-        await using var connection = await database.OpenAsync(cancel);
-        return await connection.ExecuteAsync(null, cancel,
+        await using var write = await database.WriteAsync(cancel);
+        var created = await write.ExecuteAsync(cancel,
             """
             INSERT INTO redeem_codes (app_id, code, goods, max_uses, used, expires_at, created_at)
             VALUES (@app, @code, @goods, @uses, 0, @expires, @now)
             ON CONFLICT (app_id, code) DO NOTHING
             """,
-            ("app", appId), ("code", code), ("goods", goods.ToJsonString()), ("uses", maxUses), ("expires", expiresAt), ("now", now)) == 1;
+            ("app", appId), ("code", code), ("goods", goods.ToJsonString()), ("uses", maxUses), ("expires", expiresAt), ("now", now));
+        await write.CommitAsync(cancel);
+        return created == 1;
     }
 
     /// <summary>The goods of the code for this account, or the reason it pays nothing.</summary>
     public async Task<JsonArray> UseAsync(string appId, string code, string uid, long now, CancellationToken cancel)
     {
-        await using var connection = await database.OpenAsync(cancel);
-        await using var transaction = await database.BeginWriteAsync(connection, cancel);
+        await using var write = await database.WriteAsync(cancel);
         string goods;
-        await using (var find = connection.Command(transaction,
+        await using (var find = write.Command(
             "SELECT goods, expires_at FROM redeem_codes WHERE app_id = @app AND code = @code",
             ("app", appId), ("code", code)))
         await using (var row = await find.ExecuteReaderAsync(cancel))
@@ -38,18 +39,18 @@ public sealed class RedeemStore(Database database)
             if (!row.IsDBNull(1) && row.GetInt64(1) <= now) throw new ApiException(ApiErrorCode.CodeExpired);
             goods = row.GetString(0);
         }
-        var firstUse = await connection.ExecuteAsync(transaction, cancel,
+        var firstUse = await write.ExecuteAsync(cancel,
             """
             INSERT INTO redeem_uses (app_id, code, uid, used_at) VALUES (@app, @code, @uid, @now)
             ON CONFLICT (app_id, code, uid) DO NOTHING
             """,
             ("app", appId), ("code", code), ("uid", uid), ("now", now));
         if (firstUse == 0) throw new ApiException(ApiErrorCode.CodeUsed);
-        var counted = await connection.ExecuteAsync(transaction, cancel,
+        var counted = await write.ExecuteAsync(cancel,
             "UPDATE redeem_codes SET used = used + 1 WHERE app_id = @app AND code = @code AND used < max_uses",
             ("app", appId), ("code", code));
         if (counted == 0) throw new ApiException(ApiErrorCode.CodeUsedUp);
-        await transaction.CommitAsync(cancel);
+        await write.CommitAsync(cancel);
         return (JsonArray)JsonNode.Parse(goods)!;
     }
 }

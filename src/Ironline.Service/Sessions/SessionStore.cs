@@ -7,12 +7,11 @@ public sealed class SessionStore(Database database)
 {
     public async Task SaveReportAsync(IReadOnlyList<LogEntry> entries, SessionOpening? opening, long now, CancellationToken cancel)
     {
-        await using var connection = await database.OpenAsync(cancel);
-        await using var transaction = await database.BeginWriteAsync(connection, cancel);
+        await using var write = await database.WriteAsync(cancel);
         foreach (var entry in entries)
         {
             if (entry.IsOpen && opening is not null)
-                await connection.ExecuteAsync(transaction, cancel,
+                await write.ExecuteAsync(cancel,
                     """
                     INSERT INTO sessions (session_id, app_id, udid, pkg_type, pkg_version, device_info, opened_at)
                     VALUES (@sid, @app, @udid, @pkg, @version, @info, @at)
@@ -21,10 +20,10 @@ public sealed class SessionStore(Database database)
                     ("sid", entry.SessionId), ("app", opening.AppId), ("udid", opening.Udid), ("pkg", opening.PkgType),
                     ("version", opening.PkgVersion), ("info", opening.DeviceInfo), ("at", entry.Time));
             else if (entry.Kind == "close")
-                await connection.ExecuteAsync(transaction, cancel,
+                await write.ExecuteAsync(cancel,
                     "UPDATE sessions SET closed_at = @at WHERE session_id = @sid",
                     ("sid", entry.SessionId), ("at", entry.Time));
-            await connection.ExecuteAsync(transaction, cancel,
+            await write.ExecuteAsync(cancel,
                 """
                 INSERT INTO session_log (session_id, kind, at, uid, name, received_at)
                 VALUES (@sid, @kind, @at, @uid, @name, @now)
@@ -32,12 +31,13 @@ public sealed class SessionStore(Database database)
                 """,
                 ("sid", entry.SessionId), ("kind", entry.Kind), ("at", entry.Time), ("uid", entry.Uid), ("name", entry.Name), ("now", now));
         }
-        await transaction.CommitAsync(cancel);
+        await write.CommitAsync(cancel);
     }
 
     public async Task MarkAliveAsync(string sessionId, long now, CancellationToken cancel)
     {
-        await using var connection = await database.OpenAsync(cancel);
-        await connection.ExecuteAsync(null, cancel, "UPDATE sessions SET last_alive = @now WHERE session_id = @sid", ("sid", sessionId), ("now", now));
+        await using var write = await database.WriteAsync(cancel);
+        await write.ExecuteAsync(cancel, "UPDATE sessions SET last_alive = @now WHERE session_id = @sid", ("sid", sessionId), ("now", now));
+        await write.CommitAsync(cancel);
     }
 }
