@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Ironline.Service.Api;
 using Ironline.Service.Data;
 using Ironline.Service.Orders;
@@ -54,7 +55,14 @@ public static class ServiceApp
     public static async Task PrepareAsync(WebApplication app, CancellationToken cancel = default)
     {
         var settings = app.Services.GetRequiredService<ServiceSettings>();
-        await Schema.CreateAsync(app.Services.GetRequiredService<Database>(), cancel);
+        try
+        {
+            await Schema.CreateAsync(app.Services.GetRequiredService<Database>(), cancel);
+        }
+        catch (DbException failure)
+        {
+            throw new InvalidDataException($"the database ({Describe(settings)}) cannot be used: {failure.Message}", failure);
+        }
         app.Logger.LogInformation("State kept in {Where}", Describe(settings));
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Npgsql;
 
 namespace Ironline.Service;
 
@@ -39,11 +40,10 @@ public sealed class ServiceSettings
             if (app.Length != 32 || !app.All(char.IsAsciiHexDigit))
                 throw new InvalidDataException($"the setting {Section}:Apps holds \"{app}\"; an application id is 32 hexadecimal characters");
         if (apps.Count == 0) throw new InvalidDataException($"the setting {Section}:Apps names no application id");
-        var postgres = configuration[PostgresKey];
         return new ServiceSettings
         {
             DataDir = section["DataDir"] is { Length: > 0 } dir ? Path.GetFullPath(dir) : DefaultDataDir(),
-            PostgresConnection = string.IsNullOrWhiteSpace(postgres) ? null : postgres,
+            PostgresConnection = Postgres(configuration[PostgresKey]),
             Apps = apps,
             MaxBodyBytes = Number(section, "MaxBodyBytes", 1024, 64 << 20, 1 << 20),
             MaxLogsPerReport = (int)Number(section, "MaxLogsPerReport", 1, 100_000, 5000),
@@ -51,6 +51,21 @@ public sealed class ServiceSettings
             CatalogueFile = FilePath(section, "CatalogueFile", "Catalogue.json"),
             RemoteConfigFile = FilePath(section, "RemoteConfigFile", "RemoteConfig.json"),
         };
+    }
+
+    private static string? Postgres(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        try
+        {
+            _ = new NpgsqlConnectionStringBuilder(text);
+            return text;
+        }
+        catch (ArgumentException)
+        {
+            // The text holds a password: name the setting, never its value.
+            throw new InvalidDataException($"the setting {PostgresKey} is not a PostgreSQL connection string");
+        }
     }
 
     private static string DefaultDataDir() =>

@@ -60,7 +60,20 @@ public sealed class StartTests(DatabaseNotice notice) : IClassFixture<DatabaseNo
         Assert.Contains(message, refused.Message);
     }
 
+    [Fact]
+    public async Task An_unreachable_database_stops_the_start_naming_it_without_the_password()
+    {
+        await using var database = await TestDatabase.CreateAsync(Backends.Sqlite);
+
+        var refused = await Assert.ThrowsAsync<InvalidDataException>(() => RunningService.StartAsync(database, null,
+            "--ConnectionStrings:Postgres=Host=127.0.0.1;Port=1;Username=nobody;Password=hunter2secret;Database=nowhere;Timeout=2"));
+
+        Assert.Contains("PostgreSQL database nowhere on 127.0.0.1:1", refused.Message);
+        Assert.DoesNotContain("hunter2secret", refused.Message);
+    }
+
     [Theory]
+    [InlineData("--ConnectionStrings:Postgres=Host=x;Password=hunter2secret;Bogus Key=1", "ConnectionStrings:Postgres")]
     [InlineData("--Service:MaxBodyBytes=lots", "Service:MaxBodyBytes")]
     [InlineData("--Service:TestStore=maybe", "Service:TestStore")]
     [InlineData("--Service:Apps:0=not-an-id", "Service:Apps")]
@@ -71,5 +84,6 @@ public sealed class StartTests(DatabaseNotice notice) : IClassFixture<DatabaseNo
         var refused = await Assert.ThrowsAsync<InvalidDataException>(() => RunningService.StartAsync(database, null, setting));
 
         Assert.Contains(name, refused.Message);
+        Assert.DoesNotContain("hunter2secret", refused.Message);
     }
 }
