@@ -70,6 +70,16 @@ public sealed class NativeModule : BaseModule
 
     public string GetChannelName() => Plugin.Call<string>("getChannelName") ?? "";
 
+    /// <summary>The analytics service's app id of this build.</summary>
+    public string GetTDAppID() => Plugin.Call<string>("getTDAppID") ?? "";
+
+    /// <summary>Schedules a local notification at <paramref name="unixMillis"/>; <paramref name="repeatDay"/> repeats it daily.</summary>
+    public void LocalNotification(string title, string message, long unixMillis, bool repeatDay) =>
+        Plugin.Call("localNotification", title, message, unixMillis, repeatDay);
+
+    /// <summary>Removes every scheduled notification.</summary>
+    public void CleanNotification() => Plugin.Call("cleanNotification");
+
     public void Vibrator(long duration, int amplitude) => Plugin.Call("vibrator", duration, amplitude);
 
     public void Quit() => Plugin.Call("quit");
