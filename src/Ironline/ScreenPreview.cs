@@ -1,3 +1,5 @@
+using Ironline.Game.Core;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline;
@@ -17,6 +19,10 @@ internal static class ScreenPreview
         ["qr"] = () => QRCodeDialog.Show(SampleUrl),
         ["waittip"] = WaitTip.Show,
         ["black"] = () => Black.FadeIn(2f, null),
+        ["adscoin"] = () => AdsCoinDialog.Show(),
+        ["adsdiamond"] = () => AdsDiamondDialog.Show(),
+        ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
+        ["inter"] = () => Client.Ins?.Native.Plugin.Call("showInterAds", "CareerDialog", -1, -1),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;

@@ -3,6 +3,8 @@ using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
+using Ironline.Game.Modules;
+using Ironline.Game.Ui;
 
 namespace Ironline.Game.Platform;
 
@@ -110,6 +112,52 @@ public sealed class AdsModule : BaseModule
         var native = Native;
         if (native == null) return;
         native.Plugin.Call(method, placement, native.Delegate.WrapCallback(start), native.Delegate.WrapCallback(finish));
+    }
+
+    /// <summary>The house ad held now, or null.</summary>
+    public TavoAdInfo? TavoAdInfo => TavoAds.AdInfo;
+
+    /// <summary>House ads may show now: always without an "AdHideTime" rule, else outside its hidden days and hours.</summary>
+    public bool IsTavoAdReady
+    {
+        get
+        {
+            var hideTime = Client.Ins?.Config.AdHideTime;
+            if (hideTime == null) return true;
+            return AdShowTime.Read(hideTime) is not { } rule || !rule.Hides(GameClock.LocalNow);
+        }
+    }
+
+    /// <summary>
+    /// Shows the held house ad (TV devices only), fetching one first when none is held or its reward was paid; a failed
+    /// fetch is toasted and answers false.
+    /// </summary>
+    public void ShowTavoAd(Action<bool> onReward)
+    {
+        if (Client.Ins is not { Config.TVMode: true }) return;
+        if (TavoAdInfo is { IsRewarded: false })
+        {
+            TavoAdDialog.Show(onReward);
+            return;
+        }
+        WaitTip.Show();
+        TavoAds.GetAd((ok, _, error) =>
+        {
+            WaitTip.Hide();
+            if (ok)
+            {
+                TavoAdDialog.Show(onReward);
+                return;
+            }
+            ProgressionDialogs.Tip(error);
+            onReward(false);
+        });
+    }
+
+    /// <summary>The house-ad dialog closed: the next ad is fetched in the background (TV devices only).</summary>
+    public void CloseTavoAd()
+    {
+        if (Client.Ins is { Config.TVMode: true }) TavoAds.GetAd(null);
     }
 
     private static NativeModule? Native => Client.Ins?.Native;

@@ -22,6 +22,7 @@ public sealed class TavoAds : IDisposable
     private readonly string _appId;
     private readonly Func<string> _udid;
     private readonly string _dataDir;
+    private DirectoryAssetSource? _pictures;
 
     public TavoAds(string? baseAddress, string appId, Func<string> udid, string dataDir)
     {
@@ -188,7 +189,7 @@ public sealed class TavoAds : IDisposable
         EngineContext.Current.Coroutines.Start(Picture(ad, request, cached ? null : cache, onDone));
     }
 
-    private static IEnumerator Picture(TavoAdInfo ad, Launch.WebFileRequest request, string? saveTo, Action<bool> onDone)
+    private IEnumerator Picture(TavoAdInfo ad, Launch.WebFileRequest request, string? saveTo, Action<bool> onDone)
     {
         while (!request.IsDone) yield return null;
         var error = request.Error ?? (ImageBytes.IsImage(request.Bytes) ? null : "the answer is not a picture");
@@ -203,7 +204,18 @@ public sealed class TavoAds : IDisposable
         onDone(true);
     }
 
-    private static void SaveCache(string file, byte[] bytes)
+    /// <summary>
+    /// The cached picture of <paramref name="ad"/> as a sprite, or null. The cache folder is mounted as an asset
+    /// source on first use; its files are named by ad id only, so they never stand in for one of the game's assets.
+    /// </summary>
+    public Sprite? PictureSprite(TavoAdInfo ad)
+    {
+        if (ad.ADTexture == null || !File.Exists(ad.TexturePath(_dataDir))) return null;
+        _pictures ??= EngineContext.Current.Assets.MountDirectory(Path.Combine(_dataDir, TavoAdInfo.ImageFolder));
+        return new Sprite(ad.ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private void SaveCache(string file, byte[] bytes)
     {
         try
         {
@@ -218,5 +230,9 @@ public sealed class TavoAds : IDisposable
         }
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        _http.Dispose();
+        if (_pictures != null) EngineContext.CurrentOrNull?.Assets.Unmount(_pictures);
+    }
 }
