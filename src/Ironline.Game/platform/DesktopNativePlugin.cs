@@ -21,9 +21,9 @@ public sealed class DesktopNativePlugin : INativePlugin, IDisposable
 
     public DesktopNativePlugin()
     {
-        var switches = EngineContext.Current.Options.Switches;
-        Ads = new DesktopAds(switches.GetValueOrDefault(DesktopAds.Switch), AnswerStatus);
-        _notifier = new DesktopNotifier(useBus: switches.GetValueOrDefault(NotifySwitch) != "log");
+        var switches = EngineContext.CurrentOrNull?.Options.Switches;
+        Ads = new DesktopAds(switches?.GetValueOrDefault(DesktopAds.Switch), AnswerStatus);
+        _notifier = new DesktopNotifier(useBus: switches?.GetValueOrDefault(NotifySwitch) != "log");
         Notifications = new DesktopNotifications(_notifier);
     }
 

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Support;
@@ -13,7 +14,8 @@ public sealed class GameHost : IDisposable
     public string DataDir { get; }
     public Launcher? Launcher { get; private set; }
 
-    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null)
+    /// <param name="ads">How the desktop plugin plays advertisements ("overlay" when null, "instant", "none").</param>
+    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
@@ -23,8 +25,16 @@ public sealed class GameHost : IDisposable
         {
             StartUtc = DateTime.SpecifyKind(local - offset, DateTimeKind.Utc),
             LocalOffset = offset,
-            Engine = new EngineOptions { DataDirectory = DataDir },
+            Engine = new EngineOptions { DataDirectory = DataDir, Switches = SwitchesFor(ads) },
         });
+    }
+
+    // Tests never put notifications on the desktop of the machine that runs them.
+    private static Dictionary<string, string> SwitchesFor(string? ads)
+    {
+        var switches = new Dictionary<string, string> { [DesktopNativePlugin.NotifySwitch] = "log" };
+        if (ads != null) switches[DesktopAds.Switch] = ads;
+        return switches;
     }
 
     public string SavePath => Path.Combine(DataDir, Client.SaveFileName);

@@ -27,10 +27,15 @@ public sealed class NativeModuleTests : IDisposable
 
     public void Dispose() => NativeModule.PluginFactory = _factory;
 
-    private static GameHost StartWith(FixedIdPlugin plugin)
+    private static GameHost StartWith(FixedIdPlugin plugin, string? storedUdid = null)
     {
         NativeModule.PluginFactory = () => plugin;
         var game = new GameHost();
+        if (storedUdid != null)
+        {
+            game.Host.Context.MakeCurrent();
+            PlayerPrefsAES.SetString(Defines.SettingUDID, storedUdid);
+        }
         return game.Start();
     }
 
@@ -49,8 +54,8 @@ public sealed class NativeModuleTests : IDisposable
     public void A_stored_UDID_wins_over_the_plugin()
     {
         var plugin = new FixedIdPlugin("plugin-id");
-        using var game = StartWith(plugin);
-        PlayerPrefsAES.SetString(Defines.SettingUDID, "kept-from-before");
+        // The start-up already asks for the id (analytics name the device), so the id is stored before the game starts.
+        using var game = StartWith(plugin, storedUdid: "kept-from-before");
         Assert.Equal("kept-from-before", game.Client.Native.GetDeviceID());
         Assert.Equal(0, plugin.Asked);
     }
