@@ -16,11 +16,12 @@ public sealed class AdsGame : IDisposable
     public const string Menu = "UI/ModMenu/";
     public const string VideoClose = "DesktopAds/Video/BtnClose";
 
-    public AdsGame(string? ads = null, DateTime? localStart = null, string? save = null)
+    public AdsGame(string? ads = null, DateTime? localStart = null, string? save = null, Action<GameHost>? configure = null)
     {
         Probe = new ProgressionProbe();
         Game = new GameHost(localStart, ads: ads);
         if (save != null) Game.WriteSave(save);
+        configure?.Invoke(Game);
         Game.Start().RunUntilMainBoard();
     }
 

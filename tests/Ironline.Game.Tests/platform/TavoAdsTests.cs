@@ -27,17 +27,7 @@ public sealed class TavoAdsTests : IDisposable
         return result!.Value;
     }
 
-    /// <summary>Steps frames until <paramref name="done"/>, giving the loopback service real time to answer.</summary>
-    private void WaitFor(Func<bool> done, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("waited in vain for " + what);
-            _host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private void WaitFor(Func<bool> done, string what) => RealTime.WaitFor(_host, done, what);
 
     private string Record => AdRecord.Replace("{0}", _server.BaseAddress);
 
