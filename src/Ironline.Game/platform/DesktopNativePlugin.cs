@@ -146,7 +146,11 @@ public sealed class DesktopNativePlugin : INativePlugin, IDisposable
 
     private void AnswerStatus(int id, bool status) => AnswerLater(id, new JObject { ["Status"] = status }.ToString());
 
-    public void Dispose() => _notifier.Dispose();
+    public void Dispose()
+    {
+        Ads.Dispose();
+        _notifier.Dispose();
+    }
 
     private void AnswerLater(int id, string content)
     {

@@ -36,7 +36,8 @@ public sealed class NativeModule : BaseModule
     }
 
     public void Ready() { }
-    public void Destroy() { }
+    /// <summary>The plugin leaves with the hub: its overlays and its connection to the desktop go with it.</summary>
+    public void Destroy() => (Plugin as IDisposable)?.Dispose();
     public string? ToJsonKey() => null;
     public JObject? ToJsonValue() => null;
 

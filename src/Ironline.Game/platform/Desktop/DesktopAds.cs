@@ -10,7 +10,7 @@ namespace Ironline.Game.Platform;
 /// "ads" picks the mode: "overlay" (the default), "instant" (videos answer at once, for tests and the autoplay bot)
 /// or "none" (no video is ever ready).
 /// </summary>
-public sealed class DesktopAds
+public sealed class DesktopAds : IDisposable
 {
     public const string Switch = "ads";
     public const string Overlay = "overlay";
@@ -96,6 +96,12 @@ public sealed class DesktopAds
         }
         rect = new Rect(values[0], values[1], values[2], values[3]);
         return true;
+    }
+
+    public void Dispose()
+    {
+        if (_view is { IsDestroyed: false }) _view.GameObject.Destroy();
+        _view = null;
     }
 
     private DesktopAdView View()
