@@ -101,7 +101,7 @@ public sealed class AdsModule : BaseModule
     {
         if (area == null)
         {
-            Log.Info($"[AdModule]:{what} Rect is NULL");
+            Log.Warning($"[AdModule]:{what} Rect is NULL");
             return;
         }
         Native?.Plugin.Call(call, placement, AreaText(area.ScreenRect, EngineContext.Current.Screen));
