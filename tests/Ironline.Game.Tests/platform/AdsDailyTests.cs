@@ -56,6 +56,14 @@ public sealed class AdsDailyTests
     }
 
     [Fact]
+    public void Members_of_the_saved_value_the_game_does_not_know_are_written_back_unchanged()
+    {
+        using var game = new AdsGame(DesktopAds.Instant, Day1, "{\"AdsModule\":{\"LastAdsTime\":1,\"Later\":{\"a\":[1,2]}}}");
+        game.Client.Save(null);
+        Assert.Equal("{\"a\":[1,2]}", game.Saved("AdsModule")!["Later"]!.ToJsonString());
+    }
+
+    [Fact]
     public void The_diamond_dialog_with_no_free_video_asks_for_none_and_refills_at_midnight_while_open()
     {
         using var game = new AdsGame(DesktopAds.Instant, new DateTime(2026, 3, 10, 23, 59, 0));

@@ -39,7 +39,7 @@ public sealed class AdsModule : BaseModule
         var client = Client.Ins;
         TavoAds = new TavoAds(client?.Config.TavoAdsURL, client?.Config.TavoAppID ?? "", () => client?.Native.GetDeviceID() ?? "",
             Application.PersistentDataPath);
-        if (TavoAds.IsConfigured) TavoAds.GetAd(null);
+        TavoAds.GetAd(null);
         cb();
         Native?.Plugin.Call("initAds");
     }
