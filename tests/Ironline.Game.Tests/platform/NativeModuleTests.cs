@@ -6,7 +6,7 @@ using Ironline.Game.Tests.Support;
 
 namespace Ironline.Game.Tests.Platform;
 
-public sealed class NativeModuleTests : IDisposable
+public sealed class NativeModuleTests
 {
     private sealed class FixedIdPlugin(string? id) : INativePlugin
     {
@@ -23,14 +23,9 @@ public sealed class NativeModuleTests : IDisposable
         }
     }
 
-    private readonly Func<INativePlugin> _factory = NativeModule.PluginFactory;
-
-    public void Dispose() => NativeModule.PluginFactory = _factory;
-
     private static GameHost StartWith(FixedIdPlugin plugin, string? storedUdid = null)
     {
-        NativeModule.PluginFactory = () => plugin;
-        var game = new GameHost();
+        var game = new GameHost().WithSeams(seams => seams.NativePlugin = () => plugin);
         if (storedUdid != null)
         {
             game.Host.Context.MakeCurrent();

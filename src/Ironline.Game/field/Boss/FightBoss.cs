@@ -131,7 +131,7 @@ public sealed class FightBoss : Singleton<FightBoss>
     /// <summary>The fight button: closes the tutorial's hint, masks the board, clears the field for the boss and moves the camera.</summary>
     public void BtnFightBoss()
     {
-        if (FieldHooks.IsTutorialDialogOpen) FieldHooks.Tutorial!.CloseDialog();
+        FieldTutorial.CloseDialog();
         SetShown(goFightBossMask, true);
         SpawnEnemy.Ins?.SpawnBoss();
         (directorBoss ?? FieldCamera.Ins?.BossEntry)?.Play();

@@ -1,17 +1,11 @@
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Core.Locale;
-using Ironline.Game.Modules;
-using Ironline.Game.Ui;
 
 namespace Ironline.Game.Field;
 
 public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    /// <summary>The question of the sale when no sell dialog of its own is installed: level and coins.</summary>
-    public const string SellQuestionKey = "UI_SELLCANNON_ASK";
-
     /// <summary>The cannon's volume touches a slot or the sell area.</summary>
     public bool isCollision { get; private set; }
 
@@ -45,8 +39,7 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
             isCanDrag = false;
             return;
         }
-        bool tutorialAllows = FieldHooks.TutorialIndex != 1 || Transform.Parent?.Name == "Cube1";
-        if (!IsCanHandCompose || !tutorialAllows)
+        if (!IsCanHandCompose || !FieldTutorial.AllowsPickUp(Transform.Parent))
         {
             isCanDrag = false;
             return;
@@ -125,10 +118,7 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
         trsCannonAfter = dropped != null && dropped.Transform.ChildCount > 0 ? dropped.Transform.GetChild(0) : null;
         var outcome = Release(dropped);
         RaiseTutorialEvents(outcome);
-        var resting = RestingBaseManager.Ins;
-        resting?.AutoCompose(true);
-        resting?.RefreshCannonList();
-        WeaponBaseManager.Ins?.RefreshCannonList();
+        SlotLayout.RefreshField();
         LastColider = null;
         trsCannonAfter = null;
         Utility.Delay(AfterDrop, 0.1f);
@@ -170,14 +160,14 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
 
     private void RaiseTutorialEvents(DropOutcome outcome)
     {
-        int step = FieldHooks.TutorialIndex;
+        int page = FieldTutorial.Page;
         bool onWeaponBase = outcome != DropOutcome.Merge && IsCanFire;
         if (outcome is DropOutcome.Merge or DropOutcome.Swap)
         {
-            if (onWeaponBase && step == 2) EventCannonFight.Trigger();
-            else if (step == 1) EventComposeCannon.Trigger();
+            if (onWeaponBase && page == FieldTutorial.PlacePage) EventCannonFight.Trigger();
+            else if (page == FieldTutorial.MergePage) EventComposeCannon.Trigger();
         }
-        else if (outcome == DropOutcome.Move && onWeaponBase && step == 2)
+        else if (outcome == DropOutcome.Move && onWeaponBase && page == FieldTutorial.PlacePage)
         {
             EventCannonFight.Trigger();
         }
@@ -185,15 +175,8 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
 
     private bool TutorialAllowsDrop(PointerEventData eventData)
     {
-        if (FieldHooks.IsTutorialDialogOpen && Input.IsPointerOverUI(eventData.Position)) return false;
-        var dropped = isCollision ? LastColider : null;
-        bool onWeaponBase = dropped != null && dropped.GameObject.CompareTag(FieldTags.WeaponBase);
-        return FieldHooks.TutorialIndex switch
-        {
-            1 => !onWeaponBase && dropped != null && dropped.GameObject.Name == "Cube2",
-            2 => onWeaponBase,
-            _ => true,
-        };
+        if (FieldTutorial.IsDialogOpen && Input.IsPointerOverUI(eventData.Position)) return false;
+        return FieldTutorial.AllowsDrop(isCollision ? LastColider?.GameObject : null);
     }
 
     /// <summary>Back to where the cannon was picked up; it fires again when that is a weapon base.</summary>
@@ -221,10 +204,7 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
         FieldFeedback.PlayDropCannon();
         isDraging = false;
         if (Client.Ins != null) Client.Ins.Cannon.IsAnyCannonDrag = false;
-        var resting = RestingBaseManager.Ins;
-        resting?.AutoCompose(true);
-        resting?.RefreshCannonList();
-        WeaponBaseManager.Ins?.RefreshCannonList();
+        SlotLayout.RefreshField();
         LastColider = null;
         trsCannonAfter = null;
         FieldLayers.ChangeLayer(GameObject, "Cannon");
@@ -249,13 +229,8 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
             Trash(false);
             return;
         }
-        if (FieldHooks.Dialogs is { } dialogs)
-        {
-            dialogs.ShowSellCannon(data, Trash);
-            return;
-        }
-        var question = LocalizedUtil.T(SellQuestionKey, data.Level, SUtility.FormatBigNum(Math.Truncate(data.PriceFactor)));
-        if (CommonChooseDialog.Show(Trash, question) == null) Trash(false);
+        if (Client.Ins?.Seams.Dialogs is { } dialogs) dialogs.ShowSellCannon(data, Trash);
+        else Trash(false);
     }
 
     /// <summary>

@@ -42,7 +42,7 @@ public sealed partial class MainBoard
         {
             buyTimes = 0;
             DrawOfferCount();
-            if (MainBoardHooks.UpgradeOffer is { } offer)
+            if (Client.Ins?.Seams.UpgradeOffer is { } offer)
             {
                 _offerLevel = level;
                 offer(UpCannonLv);

@@ -112,7 +112,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         ShowProgress(client.Player);
         ShowBuyCost(client);
         _speedClock.Show(txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
-        _composeClock.Show(txtAutoComposeTime, goComposeEff, MainBoardHooks.AutoComposeTime?.Invoke() ?? 0f);
+        _composeClock.Show(txtAutoComposeTime, goComposeEff, Client.Ins?.Seams.AutoComposeTime?.Invoke() ?? 0f);
     }
 
     /// <summary>The kills of this rank against the kills before its boss: the fill, and the numbers when they change.</summary>

@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Ui.Boards;
@@ -30,7 +31,7 @@ public class MainBoardClockTests
     public void The_auto_merge_clock_shows_the_time_its_owner_reports(float secondsLeft, string shown)
     {
         using var game = new BoardGame();
-        MainBoardHooks.AutoComposeTime = () => secondsLeft;
+        Client.Ins!.Seams.AutoComposeTime = () => secondsLeft;
         game.Host.Step();
 
         Assert.Equal(shown, game.TextOf(ComposeClock));

@@ -74,7 +74,7 @@ public sealed class BuffItem : Behaviour
                 break;
             case BuffPurchaseResult.TooFewCoins:
                 ProgressionDialogs.Tip(TooFewCoinsTip);
-                DialogHooks.OpenCoinOffer?.Invoke();
+                Client.Ins?.Seams.OpenCoinOffer?.Invoke();
                 break;
         }
         if (_holder != null) _holder.RefreshBuffs();
