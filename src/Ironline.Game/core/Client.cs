@@ -230,13 +230,13 @@ public sealed class Client : Behaviour
         if (!Inited) return;
         if (paused)
         {
-            Seams.Analytics?.EndSession();
-            Seams.Notifications?.Register();
+            Analytcs.OnEnd();
+            Notification.Register();
         }
         else
         {
-            Seams.Analytics?.StartSession();
-            Seams.Notifications?.ClearPending();
+            Analytcs.OnStart();
+            Notification.Clean();
         }
     }
 

@@ -16,7 +16,8 @@ public sealed class GameHost : IDisposable
 
     private readonly List<Action<GameSeams>> _seamInstalls = new();
 
-    /// <param name="ads">How the desktop plugin plays advertisements ("overlay" when null, "instant", "none").</param>
+    /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
+    /// a test asks for "overlay" or "none".</param>
     public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
@@ -34,9 +35,11 @@ public sealed class GameHost : IDisposable
     // Tests never put notifications on the desktop of the machine that runs them.
     private static Dictionary<string, string> SwitchesFor(string? ads)
     {
-        var switches = new Dictionary<string, string> { [DesktopNativePlugin.NotifySwitch] = "log" };
-        if (ads != null) switches[DesktopAds.Switch] = ads;
-        return switches;
+        return new Dictionary<string, string>
+        {
+            [DesktopNativePlugin.NotifySwitch] = "log",
+            [DesktopAds.Switch] = ads ?? DesktopAds.Instant,
+        };
     }
 
     public string SavePath => Path.Combine(DataDir, Client.SaveFileName);

@@ -16,10 +16,10 @@ public sealed class AdsGame : IDisposable
     public const string Menu = "UI/ModMenu/";
     public const string VideoClose = "DesktopAds/Video/BtnClose";
 
-    public AdsGame(string? ads = null, DateTime? localStart = null, string? save = null, Action<GameHost>? configure = null)
+    public AdsGame(string ads = DesktopAds.Overlay, DateTime? localStart = null, string? save = null, Action<GameHost>? configure = null)
     {
         Probe = new ProgressionProbe();
-        Game = new GameHost(localStart, ads: ads);
+        Game = new GameHost(localStart, ads: ads).WithSeams(Probe.Install);
         if (save != null) Game.WriteSave(save);
         configure?.Invoke(Game);
         Game.Start().RunUntilMainBoard();

@@ -9,7 +9,7 @@ public sealed class RewardedVideoTests
 {
     private const string Dialog = "AdsDiamondDialog/Content/";
 
-    private static AdsGame OpenDiamondDialog(string? ads = null)
+    private static AdsGame OpenDiamondDialog(string ads = DesktopAds.Overlay)
     {
         var game = new AdsGame(ads);
         AdsDiamondDialog.Show();

@@ -1,6 +1,7 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Field;
 
@@ -21,8 +22,7 @@ public sealed partial class RestingBaseManager
         if (price > client.Player.Coin)
         {
             FieldFeedback.Tip("BUFFITEM_BTNBUY_1");
-            if (client.Config.SupportIAP && client.Seams.Bank is { IsBankFull: true }) client.Seams.Dialogs?.ShowBank();
-            else client.Seams.Dialogs?.ShowAdsCoin();
+            ProgressionDialogs.OfferCoins();
             return null;
         }
         var info = client.Shop[level];

@@ -37,6 +37,9 @@ public sealed class DesktopAds : IDisposable
     /// <summary>Videos asked for, by placement, in order.</summary>
     public List<string> VideoPlacements { get; } = new();
 
+    /// <summary>Interstitials asked for, by placement, in order.</summary>
+    public List<string> InterPlacements { get; } = new();
+
     public bool IsPlaying => _view is { IsPlaying: true };
 
     public bool IsVideoReady(string placement) => Mode != None && Available && !IsPlaying;
@@ -56,6 +59,7 @@ public sealed class DesktopAds : IDisposable
 
     public void ShowInter(string placement, int startId, int finishId)
     {
+        InterPlacements.Add(placement);
         if (Mode != Overlay || IsPlaying)
         {
             _answer(startId, true);

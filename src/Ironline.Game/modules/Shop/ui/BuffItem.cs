@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Modules;
 
@@ -74,7 +75,7 @@ public sealed class BuffItem : Behaviour
                 break;
             case BuffPurchaseResult.TooFewCoins:
                 ProgressionDialogs.Tip(TooFewCoinsTip);
-                Client.Ins?.Seams.OpenCoinOffer?.Invoke();
+                ProgressionDialogs.OfferCoins();
                 break;
         }
         if (_holder != null) _holder.RefreshBuffs();
