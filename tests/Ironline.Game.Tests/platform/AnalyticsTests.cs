@@ -50,8 +50,14 @@ public sealed class AnalyticsTests
         using var game = new AdsGame(DesktopAds.Instant);
         game.Client.Analytcs.Event("测试", "unused label", new Dictionary<string, object?>
         {
-            ["int"] = 3, ["ulong"] = ulong.MaxValue, ["double"] = 0.5, ["decimal"] = 1.25m, ["text"] = "a",
-            ["bool"] = true, ["date"] = new DateOnly(2026, 3, 10), ["none"] = null,
+            ["int"] = 3,
+            ["ulong"] = ulong.MaxValue,
+            ["double"] = 0.5,
+            ["decimal"] = 1.25m,
+            ["text"] = "a",
+            ["bool"] = true,
+            ["date"] = new DateOnly(2026, 3, 10),
+            ["none"] = null,
         });
 
         var param = game.AnalyticsLines().Last()["params"]!.AsObject();
