@@ -7,7 +7,7 @@ namespace Ironline.Game.Platform;
 /// <summary>
 /// The plugin on the desktop: answers "init" with this build's channel settings, keeps a device id, describes the
 /// machine, plays advertisements as overlays (<see cref="DesktopAds"/>), shows local notifications on the desktop, and
-/// logs the calls that have no desktop meaning yet. Answers arrive on a later frame, as a device's do.
+/// logs once each call that has no desktop meaning yet. Answers arrive on a later frame, as a device's do.
 /// </summary>
 public sealed class DesktopNativePlugin : INativePlugin, IDisposable
 {
@@ -18,6 +18,8 @@ public sealed class DesktopNativePlugin : INativePlugin, IDisposable
 
     private readonly DesktopNotifier _notifier;
     private NativeDelegate? _delegate;
+    /// <summary>Calls already said to have no desktop meaning: a call that comes every boss kill is told once, not every time.</summary>
+    private readonly HashSet<string> _toldIdle = new(StringComparer.Ordinal);
 
     public DesktopNativePlugin()
     {
@@ -76,7 +78,7 @@ public sealed class DesktopNativePlugin : INativePlugin, IDisposable
                 Notifications.Clean();
                 break;
             default:
-                Log.Info($"[Native] {method}({string.Join(", ", args)}) has no desktop action");
+                if (_toldIdle.Add(method)) Log.Info($"[Native] {method}({string.Join(", ", args)}) has no desktop action; further calls are not logged");
                 break;
         }
     }
@@ -93,7 +95,7 @@ public sealed class DesktopNativePlugin : INativePlugin, IDisposable
             "isVideoAdsReady" => Ads.IsVideoReady(args.Length > 0 ? args[0] as string ?? "" : ""),
             _ => null,
         };
-        if (answer == null) Log.Info($"[Native] {method} has no desktop answer");
+        if (answer == null && _toldIdle.Add(method)) Log.Info($"[Native] {method} has no desktop answer; further calls are not logged");
         return answer is T t ? t : default!;
     }
 

@@ -1,7 +1,6 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
-using Ironline.Game.Platform;
 
 namespace Ironline.Game.Field;
 

@@ -71,6 +71,7 @@ public sealed partial class MainBoard
         int level = BuyLevel(client);
         if (client.Cannon.GetCannonData(level) == null) return;
         double price = client.Shop.GetCannonPrice(level);
+        if (buyLook != null) buyLook.Affordable = client.Player.Coin >= price;
         if (txtBuyCost != null && !price.Equals(_shownPrice))
         {
             _shownPrice = price;
