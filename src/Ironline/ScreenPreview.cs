@@ -37,6 +37,7 @@ internal static class ScreenPreview
         ["adsdiamond"] = () => AdsDiamondDialog.Show(),
         ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
         ["inter"] = () => Client.Ins?.Native.Plugin.Call("showInterAds", "CareerDialog", -1, -1),
+        ["housead"] = () => Client.Ins?.Ads.ShowTavoAd(static _ => { }),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;
