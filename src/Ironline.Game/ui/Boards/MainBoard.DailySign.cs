@@ -29,7 +29,7 @@ public sealed partial class MainBoard
     }
 
     private static bool IsDailySignDue() =>
-        Client.Ins?.Seams.DailySign is { HasShowDailySign: false, CanSign: true } && FieldTutorial.IsOver;
+        Client.Ins?.Seams.DailySign is { HasShowDailySign: false, CanSign: true } && FieldTutorial.IsToturialOver;
 
     // Two returns during one press append two openings; the sign-in dialog still opens once.
     private static void OpenDailySignIfStillDue()

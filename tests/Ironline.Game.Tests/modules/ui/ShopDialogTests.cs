@@ -3,6 +3,7 @@ using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
 using Ironline.Game.Platform;
+using Ironline.Game.Tests.Field;
 
 namespace Ironline.Game.Tests.Modules.Ui;
 
@@ -121,7 +122,8 @@ public class ShopDialogTests
     public void The_tutorial_gives_the_first_attack_level_once_and_for_nothing(int step, int rank, int attackBought, bool gift)
     {
         using var game = OpenBuffs(new PlayerState(Rank: rank, Coin: 1e12, AttackBuff: attackBought));
-        game.Player.NowToturial = step;
+        // The step comes from the tutorial alone; the player's saved copy stays as the save left it.
+        game.Client.Seams.Tutorial = new StandingTutorial(step, page: 0);
         var cell = Cell(game, 2 * attackBought, out var path);
 
         game.Click(path + "/Buy");
@@ -140,7 +142,8 @@ public class ShopDialogTests
     public void At_the_tutorial_buff_step_opening_the_shop_and_its_buff_panel_tell_the_tutorial(int step, int rank, int attackBought, bool told)
     {
         using var game = new DialogGame(new PlayerState(Rank: rank, AttackBuff: attackBought));
-        game.Player.NowToturial = step;
+        // The step comes from the tutorial alone; the player's saved copy stays as the save left it.
+        game.Client.Seams.Tutorial = new StandingTutorial(step, page: 0);
         var heard = new List<string>();
         ShopDialog.EventOnOpenBuff.Register((_, _) => heard.Add("open"));
         ShopDialog.EventOnBuyBuff.Register((_, _) => heard.Add("buff panel"));

@@ -71,7 +71,7 @@ public class MainBoardDailySignTests
         using var game = new BoardGame();
         var offer = new SignOffer { CanSign = why != "signed today" };
         Client.Ins!.Seams.DailySign = offer;
-        if (why == "tutorial running") Client.Ins!.Seams.Tutorial = new StandingTutorial(step: 4, page: 0);
+        if (why == "tutorial running") Client.Ins!.Seams.Tutorial = new StandingTutorial(FieldTutorial.AimedStep - 1, page: 0);
         CareerDialog.Show();
         if (why == "dialog still open") ShopDialog.Show();
         game.Host.Step();
@@ -80,5 +80,22 @@ public class MainBoardDailySignTests
         game.Host.RunFor(0.5);
 
         Assert.Equal(0, offer.Shown);
+    }
+
+    [Theory]
+    [InlineData(FieldTutorial.AimedStep)]
+    [InlineData(FieldTutorial.FinishedStep - 1)]
+    public void Once_the_player_has_aimed_by_hand_the_tutorial_no_longer_holds_the_sign_in_back(int step)
+    {
+        using var game = new BoardGame();
+        var offer = new SignOffer();
+        Client.Ins!.Seams.DailySign = offer;
+        Client.Ins.Seams.Tutorial = new StandingTutorial(step, page: 0);
+        CareerDialog.Show();
+        game.Host.Step();
+
+        ModMenu.Ins!.Back(true);
+
+        Assert.Equal(1, offer.Shown);
     }
 }
