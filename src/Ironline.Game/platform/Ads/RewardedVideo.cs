@@ -30,12 +30,10 @@ public static class RewardedVideo
             return;
         }
         if (feature != null) StatEvent.WatchVideo.Trigger(feature + Pressed);
-        bool answered = false;
+        // The plugin's delegate hands each answer to its handler once, so one video pays at most once.
         client.Ads.ShowVideo(Placement, static _ => AudioManager.Ins?.VideoPlayStart(), answer =>
         {
             AudioManager.Ins?.VideoPlayCancel();
-            if (answered) return;
-            answered = true;
             if (!Finished(answer)) return;
             if (feature != null) StatEvent.WatchVideo.Trigger(feature + Watched);
             // A video that ends after its screen closed, after its cell was given another item, or after the game
