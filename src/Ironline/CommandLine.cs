@@ -5,6 +5,7 @@ using Ironline.Engine.Desktop.Demo;
 using Ironline.Engine.Desktop.Window;
 using Ironline.Game.Launch;
 using Ironline.Game.Launch.Autoplay;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline;
@@ -115,6 +116,12 @@ internal static class CommandLine
         return log;
     }
 
-    private static EngineOptions EngineOptionsFor(LaunchOptions options) =>
-        new() { DataDirectory = options.DataDir == null ? null : Path.GetFullPath(options.DataDir) };
+    private static EngineOptions EngineOptionsFor(LaunchOptions options)
+    {
+        var switches = new Dictionary<string, string>();
+        // The bot cannot sit through a video: its rewarded buttons are answered at once.
+        var ads = options.AutoplayMinutes != null ? DesktopAds.Instant : options.Ads;
+        if (ads != null) switches[DesktopAds.Switch] = ads;
+        return new() { DataDirectory = options.DataDir == null ? null : Path.GetFullPath(options.DataDir), Switches = switches };
+    }
 }
