@@ -1,5 +1,7 @@
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline;
@@ -33,6 +35,11 @@ internal static class ScreenPreview
         ["reward"] = () => RankRewardDialog.Show(),
         ["bank"] = () => BankDialog.Show(),
         ["offline"] = () => ModMenu.Ins?.Overlay([OfflineRewardDialog.BackdropPath, OfflineRewardDialog.Path], 2L * 3600),
+        ["adscoin"] = () => AdsCoinDialog.Show(),
+        ["adsdiamond"] = () => AdsDiamondDialog.Show(),
+        ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
+        ["inter"] = () => Client.Ins?.Native.Plugin.Call("showInterAds", "CareerDialog", -1, -1),
+        ["housead"] = () => Client.Ins?.Ads.ShowTavoAd(static _ => { }),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;

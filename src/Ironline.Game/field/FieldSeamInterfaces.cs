@@ -26,8 +26,5 @@ public interface IFieldDialogs
     /// <summary>A new highest cannon level was reached.</summary>
     void ShowUnlockCannon(CannonData data);
 
-    /// <summary>Coins for a video, after a purchase the player could not pay.</summary>
-    void ShowAdsCoin();
-
     void ShowIAP();
 }

@@ -21,7 +21,7 @@ public sealed partial class RestingBaseManager
         if (price > client.Player.Coin)
         {
             FieldFeedback.Tip("BUFFITEM_BTNBUY_1");
-            CoinShortage.OpenCoinOffer(client);
+            ProgressionDialogs.OfferCoins();
             return null;
         }
         if (isAdsUpLv) data = client.Cannon.GetCannonData(Math.Min(level + 2, client.Cannon.MaxCannonLevel)) ?? data;

@@ -22,7 +22,5 @@ public sealed class StandardFieldDialogs : IFieldDialogs
 
     public void ShowUnlockCannon(CannonData data) { }
 
-    public void ShowAdsCoin() { }
-
     public void ShowIAP() { }
 }

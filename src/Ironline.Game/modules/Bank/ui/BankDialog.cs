@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
@@ -96,8 +97,7 @@ public sealed class BankDialog : SingleUiBehaviour<BankDialog>
     {
         var bank = Client.Ins?.Bank;
         if (bank == null || TellEmpty(bank)) return;
-        ProgressionDialogs.PlayVideo("银行取出-点击", "银行取出-看完",
-            () => Ins == this && bank.BankCoinNum > 0,
+        RewardedVideo.Play("银行取出", () => Ins == this && bank.BankCoinNum > 0,
             () =>
             {
                 double coins = bank.BankCoinNum;

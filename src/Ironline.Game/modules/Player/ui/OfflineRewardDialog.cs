@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironline.Game.Core;
 using Ironline.Engine;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
@@ -87,8 +88,7 @@ public sealed class OfflineRewardDialog : SingleUiBehaviour<OfflineRewardDialog>
     public void BtnAds()
     {
         if (!StillStands()) return;
-        ProgressionDialogs.PlayVideo("离线收益三倍-点击", "离线收益三倍-看完", StillStands,
-            () => Client.Ins!.Player.AdsGetOfflineReward(Paid));
+        RewardedVideo.Play("离线收益三倍", StillStands, () => Client.Ins!.Player.AdsGetOfflineReward(Paid));
     }
 
     public void BtnClose() => ProgressionDialogs.Close(this);

@@ -91,7 +91,7 @@ public sealed class BuffItem : Behaviour
                 break;
             case BuffPurchaseResult.TooFewCoins:
                 ProgressionDialogs.Tip(TooFewCoinsTip);
-                CoinShortage.OpenCoinOffer(client);
+                ProgressionDialogs.OfferCoins();
                 break;
         }
         if (_holder != null) _holder.RefreshBuffs();
