@@ -16,12 +16,15 @@ public sealed class GameHost : IDisposable
 
     private readonly List<Action<GameSeams>> _seamInstalls = new();
 
+    /// <summary>The local wall-clock time a game starts at unless the test gives another.</summary>
+    public static readonly DateTime DefaultLocalStart = new(2026, 3, 10, 12, 0, 0);
+
     /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
     /// a test asks for "overlay" or "none".</param>
     public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
-        var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
+        var local = localStart ?? DefaultLocalStart;
         DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(new HeadlessOptions
