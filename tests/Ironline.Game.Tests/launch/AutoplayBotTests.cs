@@ -116,7 +116,7 @@ public class AutoplayBotTests
         Assert.Single(ModMenu.Ins!.TopPage!.Groups);
     }
     [Fact]
-    public void A_full_bank_is_opened_from_the_board_and_emptied_for_diamonds()
+    public void A_bank_half_full_or_more_is_opened_from_the_board_and_emptied_for_diamonds()
     {
         using var game = new BoardGame("{\"ModPlayer\":{\"Coin\":0,\"Diamond\":25},\"ModBank\":{\"BankCoinNum\":1000000000000000}}");
         var bot = BotOn(game);

@@ -79,7 +79,7 @@ public class BankTests
         string save;
         using (var first = new GameHost())
         {
-            first.WriteSave("{\"ModBank\":{\"BankCoinNum\":12345}}");
+            first.WriteSave("{\"ModBank\":{\"BankCoinNum\":1234}}");
             first.Start();
             first.Client.Bank.AddBankCoin(678);
             first.Client.Save(null);
@@ -89,7 +89,7 @@ public class BankTests
         second.WriteSave(save);
         second.Start();
 
-        Assert.Equal(13023, second.Client.Bank.BankCoinNum);
+        Assert.Equal(1912, second.Client.Bank.BankCoinNum);
     }
 
     [Theory]

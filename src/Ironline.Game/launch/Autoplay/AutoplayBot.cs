@@ -7,8 +7,8 @@ using Ironline.Game.Ui;
 namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
-/// A simple, attentive new player: collects what a dialog offers, fights the boss when it is offered, empties a full
-/// bank when the diamonds allow, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the
+/// A simple, attentive new player: collects what a dialog offers, fights the boss when it is offered, empties a bank
+/// half full or more when the diamonds allow, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the
 /// coins allow, and sells the weakest cannon only when every slot is taken and nothing else can be done. Offline
 /// earnings are doubled for diamonds when they can be, else collected as they are. One gesture a turn, through the board's buttons and the
 /// field's pointer handling.
@@ -20,6 +20,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
 
     /// <summary>Presses of the fight button.</summary>
     public int BossFights { get; private set; }
+
+    /// <summary>How full the bank must be before the bot spends diamonds on it.</summary>
+    public const double BankWorthTaking = 0.5;
 
     /// <summary>Presses that emptied the bank for diamonds.</summary>
     public int BankPayouts { get; private set; }
@@ -42,9 +45,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             BossFights++;
             return Do("fight the boss", () => hand.Tap(fight));
         }
-        if (client.Bank is { IsBankFull: true } bank && client.Player.Diamond >= bank.Data.CostDiamond
+        if (client.Bank is var bank && bank.BankCoinNum >= bank.Data.MaxCoin * BankWorthTaking && client.Player.Diamond >= bank.Data.CostDiamond
             && Find(board.Transform, "BtnBank") is { GameObject.ActiveInHierarchy: true } open)
-            return Do("open the full bank", () => hand.Tap(open));
+            return Do("open the bank", () => hand.Tap(open));
         return Merge(client, resting, weapons) || Place(resting, weapons) || Buy(client, board, resting) || Sell(client, resting);
     }
 
