@@ -1,3 +1,4 @@
+using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
 namespace Ironline;
@@ -17,6 +18,9 @@ internal static class ScreenPreview
         ["qr"] = () => QRCodeDialog.Show(SampleUrl),
         ["waittip"] = WaitTip.Show,
         ["black"] = () => Black.FadeIn(2f, null),
+        ["sign"] = () => DailySignDialog.Show(),
+        ["wheel"] = () => LuckyTurnDialog.Show(),
+        ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;

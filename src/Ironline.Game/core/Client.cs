@@ -42,6 +42,8 @@ public sealed class Client : Behaviour
     public CannonModule Cannon { get; private set; } = null!;
     public EnemyModule Enemy { get; private set; } = null!;
     public ShopModule Shop { get; private set; } = null!;
+    public DailySignModule Sign { get; private set; } = null!;
+    public LuckyTurnModule LuckyTurn { get; private set; } = null!;
 
     /// <summary>The exception of the last start-up or failed save write, or null.</summary>
     public Exception? exception => _exception;
@@ -81,6 +83,8 @@ public sealed class Client : Behaviour
         Cannon = Add(new CannonModule());
         Enemy = Add(new EnemyModule());
         Shop = Add(new ShopModule());
+        Sign = Add(new DailySignModule());
+        LuckyTurn = Add(new LuckyTurnModule());
     }
 
     private T Add<T>(T module) where T : BaseModule

@@ -40,6 +40,9 @@ public static class FieldTutorial
 
     public static bool IsOver => NowToturial >= FinishedStep;
 
+    /// <summary>The first steps (buy, merge, place, aim) are done; the daily offers wait for this.</summary>
+    public static bool IsToturialOver => NowToturial > AimPage;
+
     public static bool IsDialogOpen => Tutorial?.IsDialogOpen ?? false;
 
     /// <summary>The hint page on screen; 0 when the dialog is closed.</summary>
