@@ -1,7 +1,9 @@
 using System.IO.Compression;
+using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
+using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Support;
@@ -14,11 +16,19 @@ public sealed class GameHost : IDisposable
     public Launcher? Launcher { get; private set; }
 
     private readonly List<Action<GameSeams>> _seamInstalls = new();
+    private readonly DateTime _localStart;
+    private readonly bool _signedInToday;
 
-    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null)
+    /// <param name="signedInToday">
+    /// The player took today's sign-in (at the first second of the day), so the calendar does not open over the board;
+    /// a test of the sign-in itself says false.
+    /// </param>
+    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, bool signedInToday = true)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
+        _localStart = local;
+        _signedInToday = signedInToday;
         DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(new HeadlessOptions
@@ -71,6 +81,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Opens the first scene, as the executable does, and runs until the hub's start-up is over.</summary>
     public GameHost Start()
     {
+        if (_signedInToday) MarkSignedInToday();
         Host.Context.MakeCurrent();
         Host.Context.Scenes.LoadScene(Launcher.FirstScene);
         if (_seamInstalls.Count > 0)
@@ -89,6 +100,27 @@ public sealed class GameHost : IDisposable
         Host.RunUntil(() => Launcher is { } launcher && (launcher.MainBoardShown || launcher.FailureMessage != null),
             10, "the start-up to reach the main board or fail");
         return this;
+    }
+
+    private void MarkSignedInToday()
+    {
+        JsonObject? save;
+        try
+        {
+            save = File.Exists(SavePath) ? JsonNode.Parse(ReadSave()) as JsonObject : new JsonObject();
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            // A test of a damaged save keeps its file as written.
+            return;
+        }
+        if (save == null || save.ContainsKey(DailySignModule.SaveKey)) return;
+        save[DailySignModule.SaveKey] = new JsonObject
+        {
+            ["LastSignTime"] = DateTimeExt.ToTimeStamp(_localStart.Date),
+            ["SignDayNum"] = 1,
+        };
+        WriteSave(save.ToJsonString());
     }
 
     public Client Client => Client.Ins ?? throw new InvalidOperationException("no client");
