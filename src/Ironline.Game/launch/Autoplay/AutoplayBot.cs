@@ -7,8 +7,8 @@ using Ironline.Game.Ui;
 namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
-/// A simple, attentive new player: collects what a dialog offers, takes the day's sign-in and looks at the wheel once a
-/// day (spinning while videos can be played), fights the boss when it is offered, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the weakest cannon
+/// A simple, attentive new player: collects what a dialog offers, takes the day's sign-in and spins the wheel while the
+/// day's spins last and videos can be played, fights the boss when it is offered, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the weakest cannon
 /// only when every slot is taken and nothing else can be done. One gesture a turn, through the board's buttons and the
 /// field's pointer handling.
 /// </summary>
@@ -75,16 +75,16 @@ public sealed class AutoplayBot(AutoplayGestures hand)
     private bool Spin(LuckyTurnDialog wheel, Transform root)
     {
         if (wheel.IsSpinning) return Do("watch the wheel", static () => { });
-        var client = Client.Ins!;
-        bool canSpin = client.LuckyTurn.CanTurn && client.Seams.IsVideoReady?.Invoke() == true;
-        if (canSpin && Find(root, "BtnAds") is { } spin) return Do("spin the wheel", () => hand.Tap(spin));
+        if (CanSpin(Client.Ins!) && Find(root, "BtnAds") is { } spin) return Do("spin the wheel", () => hand.Tap(spin));
         return Find(root, "Close") is { } close && Do("close the wheel", () => hand.Tap(close));
     }
 
-    /// <summary>Today's sign-in, then the day's first look at the wheel, through the side menu.</summary>
+    private static bool CanSpin(Client client) => client.LuckyTurn.CanTurn && client.Seams.IsVideoReady?.Invoke() == true;
+
+    /// <summary>Today's sign-in, then the wheel while it has spins, through the side menu.</summary>
     private bool Daily(Client client, MainBoard board)
     {
-        string? entry = client.Sign.CanSign ? "BtnSignIn" : client.LuckyTurn.isFirstOpenToday ? "BtnTurntable" : null;
+        string? entry = client.Sign.CanSign ? "BtnSignIn" : CanSpin(client) ? "BtnTurntable" : null;
         if (entry == null || Find(board.Transform, "LeftPage") is not { } left || left.GetComponent<MainBoardLeftPage>() is not { } menu)
             return false;
         if (!menu.isOpen) return Find(left, "BtnOpen") is { } open && Do("open the side menu", () => hand.Tap(open));
