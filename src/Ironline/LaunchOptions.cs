@@ -5,7 +5,7 @@ namespace Ironline;
 /// <summary>The command line: <c>--headless</c>, <c>--frames N</c>, <c>--data-dir DIR</c>, and the window switches.</summary>
 internal sealed record LaunchOptions
 {
-    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN] [--autoplay MINUTES [--seed N]]";
+    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN] [--ads overlay|instant|none] [--autoplay MINUTES [--seed N]]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -23,22 +23,28 @@ internal sealed record LaunchOptions
     public double? AutoplayMinutes { get; init; }
     /// <summary>The seed of the bot's own draws in an autoplay run.</summary>
     public int Seed { get; init; } = 1;
+    /// <summary>How the desktop plugin plays advertisements: "overlay" (the default), "instant" or "none"; null for the default.</summary>
+    public string? Ads { get; init; }
+
+    private static readonly string[] AdModes = ["overlay", "instant", "none"];
 
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
         var o = new LaunchOptions();
         error = null;
-        for (int i = 0; i < args.Length; i++) {
+        for (int i = 0; i < args.Length; i++)
+        {
             string a = args[i];
             string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (a) {
+            switch (a)
+            {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--fullscreen": o = o with { FullScreen = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--exit-on-main-board": o = o with { ExitOnMainBoard = true }; break;
                 case "--show":
                     var screen = Next();
-                    if (!ScreenPreview.IsKnown(screen)) { error = $"--show needs one of: {string.Join(", ", ScreenPreview.Names)}"; return null; }
+                    if (!ScreenPreview.IsKnown(screen)) { error = $"--show needs one or more (joined by commas) of: {string.Join(", ", ScreenPreview.Names)}"; return null; }
                     o = o with { Show = screen };
                     break;
                 case "--frames":
@@ -46,7 +52,8 @@ internal sealed record LaunchOptions
                     o = o with { Frames = n };
                     break;
                 case "--autoplay":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) || !(minutes > 0) || double.IsInfinity(minutes)) {
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) || !(minutes > 0) || double.IsInfinity(minutes))
+                    {
                         error = "--autoplay needs a positive number of minutes";
                         return null;
                     }
@@ -55,6 +62,11 @@ internal sealed record LaunchOptions
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
                     o = o with { Seed = seed };
+                    break;
+                case "--ads":
+                    var mode = Next();
+                    if (mode == null || !AdModes.Contains(mode)) { error = $"--ads needs one of: {string.Join(", ", AdModes)}"; return null; }
+                    o = o with { Ads = mode };
                     break;
                 case "--data-dir":
                     var dir = Next();
@@ -68,7 +80,8 @@ internal sealed record LaunchOptions
                     break;
                 case "--window":
                     var size = Next()?.Split('x');
-                    if (size is not { Length: 2 } || !int.TryParse(size[0], out int w) || !int.TryParse(size[1], out int h) || w < 64 || h < 64) {
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], out int w) || !int.TryParse(size[1], out int h) || w < 64 || h < 64)
+                    {
                         error = "--window needs a size such as 540x960";
                         return null;
                     }
@@ -79,7 +92,8 @@ internal sealed record LaunchOptions
                     return null;
             }
         }
-        if (o.AutoplayMinutes == null && args.Contains("--seed")) {
+        if (o.AutoplayMinutes == null && args.Contains("--seed"))
+        {
             error = "--seed goes with --autoplay";
             return null;
         }

@@ -4,6 +4,7 @@ using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Support;
@@ -17,26 +18,38 @@ public sealed class GameHost : IDisposable
 
     private readonly List<Action<GameSeams>> _seamInstalls = new();
     private readonly DateTime _localStart;
-    private readonly bool _signedInToday;
+    private readonly bool _dailyDone;
 
-    /// <param name="signedInToday">
-    /// The player took today's sign-in (at the first second of the day), so the calendar does not open over the board;
-    /// a test of the sign-in itself says false.
+    /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
+    /// a test asks for "overlay" or "none".</param>
+    /// <param name="dailyDone">
+    /// The player took today's sign-in and every spin of the wheel (at the first second of the day), so neither the
+    /// calendar nor the daily round of a bot gets in the way; a test of the daily features themselves says false.
     /// </param>
-    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, bool signedInToday = true)
+    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool dailyDone = true)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
         _localStart = local;
-        _signedInToday = signedInToday;
+        _dailyDone = dailyDone;
         DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(new HeadlessOptions
         {
             StartUtc = DateTime.SpecifyKind(local - offset, DateTimeKind.Utc),
             LocalOffset = offset,
-            Engine = new EngineOptions { DataDirectory = DataDir },
+            Engine = new EngineOptions { DataDirectory = DataDir, Switches = SwitchesFor(ads) },
         });
+    }
+
+    // Tests never put notifications on the desktop of the machine that runs them.
+    private static Dictionary<string, string> SwitchesFor(string? ads)
+    {
+        return new Dictionary<string, string>
+        {
+            [DesktopNativePlugin.NotifySwitch] = "log",
+            [DesktopAds.Switch] = ads ?? DesktopAds.Instant,
+        };
     }
 
     public string SavePath => Path.Combine(DataDir, Client.SaveFileName);
@@ -81,7 +94,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Opens the first scene, as the executable does, and runs until the hub's start-up is over.</summary>
     public GameHost Start()
     {
-        if (_signedInToday) MarkSignedInToday();
+        if (_dailyDone) MarkDailyDone();
         Host.Context.MakeCurrent();
         Host.Context.Scenes.LoadScene(Launcher.FirstScene);
         if (_seamInstalls.Count > 0)
@@ -102,7 +115,7 @@ public sealed class GameHost : IDisposable
         return this;
     }
 
-    private void MarkSignedInToday()
+    private void MarkDailyDone()
     {
         JsonObject? save;
         try
@@ -114,13 +127,22 @@ public sealed class GameHost : IDisposable
             // A test of a damaged save keeps its file as written.
             return;
         }
-        if (save == null || save.ContainsKey(DailySignModule.SaveKey)) return;
-        save[DailySignModule.SaveKey] = new JsonObject
+        if (save == null) return;
+        long dayStart = DateTimeExt.ToTimeStamp(_localStart.Date);
+        save.TryAdd(DailySignModule.SaveKey, new JsonObject { ["LastSignTime"] = dayStart, ["SignDayNum"] = 1 });
+        save.TryAdd(LuckyTurnModule.SaveKey, new JsonObject
         {
-            ["LastSignTime"] = DateTimeExt.ToTimeStamp(_localStart.Date),
-            ["SignDayNum"] = 1,
-        };
+            ["TodayTurnTimes"] = ShippedMiscInt(LuckyTurnModule.MaxTimesKey),
+            ["LastTurnTime"] = dayStart,
+            ["isFirstOpenToday"] = false,
+        });
         WriteSave(save.ToJsonString());
+    }
+
+    private static int ShippedMiscInt(string key)
+    {
+        var misc = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Data.json")))!["Misc"]!["Values"]!.AsArray();
+        return int.Parse((string)misc.First(row => (string)row![0]! == key)![1]!, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public Client Client => Client.Ins ?? throw new InvalidOperationException("no client");

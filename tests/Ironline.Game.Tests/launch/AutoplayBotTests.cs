@@ -130,16 +130,8 @@ public class AutoplayBotTests
     [Fact]
     public void Each_day_the_bot_takes_the_sign_in_and_spins_the_wheel_while_spins_last_then_goes_back_to_the_field()
     {
-        // Every video plays to its end at once.
-        using var game = new BoardGame(signedInToday: false, seams: s =>
-        {
-            s.IsVideoReady = static () => true;
-            s.ShowVideo = static (_, start, finish) =>
-            {
-                start();
-                finish(true);
-            };
-        });
+        // The test games' videos play to their end at once.
+        using var game = new BoardGame(dailyDone: false);
         var bot = BotOn(game);
         var client = Ironline.Game.Core.Client.Ins!;
         int spins = client.LuckyTurn.MaxTurnTimes;

@@ -14,8 +14,10 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
 
     public bool isDraging { get; private set; }
 
-    /// <summary>The slot or sell area the dragged cannon touched last.</summary>
+    /// <summary>The slot or sell area a drop lands on: of those the cannon touches, the nearest (see <see cref="DropTargets"/>).</summary>
     public Collider? LastColider { get; private set; }
+
+    private readonly DropTargets _targets = new();
 
     /// <summary>The occupant of the slot the cannon was dropped on.</summary>
     public Transform? trsCannonAfter { get; private set; }
@@ -65,28 +67,29 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsDropVolume(other)) return;
-        isCollision = true;
-        LastColider = other;
-        if (isDraging) ShowEffOf(other, true);
+        _targets.Touch(other);
+        ChooseTarget();
     }
 
     protected override void OnTriggerStay(Collider other)
     {
         if (!IsDropVolume(other)) return;
-        isCollision = true;
-        // Left the volume it touched last while still over this one: this one is where a drop lands.
-        LastColider ??= other;
-        if (isDraging) ShowEffOf(other, true);
+        _targets.Touch(other);
+        ChooseTarget();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!IsDropVolume(other)) return;
-        // Crossing into a neighbour reports the new volume before leaving the old one: only leaving the volume
-        // touched last means touching nothing.
-        if (other != LastColider) return;
-        isCollision = false;
-        LastColider = null;
+        _targets.Leave(other);
+        ChooseTarget();
+    }
+
+    /// <summary>The drop target is the nearest touched volume; while dragged, it alone is lit.</summary>
+    private void ChooseTarget()
+    {
+        LastColider = _targets.Choose(Transform.Position, isDraging);
+        isCollision = LastColider != null;
     }
 
     private static bool IsDropVolume(Collider other)
@@ -95,17 +98,12 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
         return go.CompareTag(FieldTags.WeaponBase) || go.CompareTag(FieldTags.RestingBase) || go.CompareTag(FieldTags.Trash);
     }
 
-    private static void ShowEffOf(Collider volume, bool show)
-    {
-        var go = volume.GameObject;
-        if (go.GetComponent<CannonBase>() is { } slot) slot.ShowEff(show);
-        else go.GetComponent<TrashBase>()?.ShowEff(show);
-    }
-
     public void OnPointerUp(PointerEventData eventData)
     {
         var client = Client.Ins;
         if (!isCanDrag || !isDraging || client == null) return;
+        // The drop lands on the target lit at this moment, and the light goes out with the drag.
+        ChooseTarget();
         if (!TutorialAllowsDrop(eventData))
         {
             ToturialReset();
@@ -113,6 +111,7 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
         }
         FieldFeedback.PlayDropCannon();
         isDraging = false;
+        _targets.Darken();
         client.Cannon.IsAnyCannonDrag = false;
         var dropped = LastColider;
         trsCannonAfter = dropped != null && dropped.Transform.ChildCount > 0 ? dropped.Transform.GetChild(0) : null;
@@ -200,9 +199,9 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
     public void ToturialReset()
     {
         GoBack();
-        Slot?.ShowEff(false);
         FieldFeedback.PlayDropCannon();
         isDraging = false;
+        _targets.Darken();
         if (Client.Ins != null) Client.Ins.Cannon.IsAnyCannonDrag = false;
         SlotLayout.RefreshField();
         LastColider = null;

@@ -111,12 +111,10 @@ public sealed partial class Cannon : Behaviour, IReusableObject
         Transform.DOKill();
         if (isDraging && Client.Ins != null) Client.Ins.Cannon.IsAnyCannonDrag = false;
         isDraging = false;
+        _targets.Forget();
         var holder = PoolSpawnPos.Ins?.trsCannon;
         if (holder != null) Transform.SetParent(holder, worldPositionStays: false);
     }
-
-    /// <summary>The slot the cannon stands on, or null.</summary>
-    private CannonBase? Slot => Transform.Parent?.GameObject.GetComponent<CannonBase>();
 
     private bool StandsOnWeaponBase => Transform.Parent?.GameObject.GetComponent<WeaponBase>() != null;
 

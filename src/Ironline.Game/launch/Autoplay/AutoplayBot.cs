@@ -79,7 +79,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         return Find(root, "Close") is { } close && Do("close the wheel", () => hand.Tap(close));
     }
 
-    private static bool CanSpin(Client client) => client.LuckyTurn.CanTurn && client.Seams.IsVideoReady?.Invoke() == true;
+    private static bool CanSpin(Client client) => client.LuckyTurn.CanTurn && client.Ads.IsVideoReady("");
 
     /// <summary>Today's sign-in, then the wheel while it has spins, through the side menu.</summary>
     private bool Daily(Client client, MainBoard board)

@@ -1,4 +1,3 @@
-using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
@@ -43,7 +42,7 @@ public sealed class DailySignModule : BaseModule
         if (DayNum is < 0 or > CalendarDays)
         {
             // A day the calendar does not have cannot be shown or paid; the round starts again from day 1.
-            Log.Warning($"[DailySign] the saved day {DayNum} is outside the calendar of {CalendarDays} days; it starts again.");
+            Client.Ins?.KeepSaveAside($"\"{SaveKey}\".\"SignDayNum\" is {DayNum}, outside the calendar of {CalendarDays} days; it starts again");
             DayNum = 0;
         }
         CheckSign();

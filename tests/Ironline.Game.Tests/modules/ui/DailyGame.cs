@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Tests.Support;
 using Ironline.Game.Ui;
 
@@ -22,20 +23,20 @@ public sealed class DailyGame : IDisposable
     /// <summary>10:00 on the first day of every test.</summary>
     public static readonly DateTime Start = new(2026, 3, 10, 10, 0, 0);
 
-    public DailyGame(string save = "{}", bool signedInToday = false)
+    public DailyGame(string save = "{}", bool dailyDone = false)
     {
         Probe = new ProgressionProbe();
-        Game = new GameHost(Start, signedInToday: signedInToday).WithSeams(Probe.Install);
+        Game = new GameHost(Start, ads: DesktopAds.Overlay, dailyDone: dailyDone).WithSeams(Probe.Install);
         Game.Host.Context.Platform.Culture = CultureInfo.GetCultureInfo("en-US");
         Game.WriteSave(save);
         Game.Start().RunUntilMainBoard();
-        Video.Install();
+        Video = new DesktopVideo(Host) { Ready = false };
         Host.RunFor(1);
     }
 
     public GameHost Game { get; }
     public ProgressionProbe Probe { get; }
-    public FakeVideo Video { get; } = new();
+    public DesktopVideo Video { get; }
     public HeadlessHost Host => Game.Host;
     public Client Client => Game.Client;
     public DailySignModule Calendar => Client.Sign;

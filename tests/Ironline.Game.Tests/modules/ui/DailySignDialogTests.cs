@@ -1,5 +1,6 @@
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Tests.Field;
 using Ironline.Game.Tests.Support;
 
@@ -111,18 +112,19 @@ public class DailySignDialogTests
         Assert.Equal(60, (int)game.Saved("ModPlayer")["Diamond"]!);
         Assert.Equal(3, (int)game.Saved(DailySignModule.SaveKey)["SignDayNum"]!);
         Assert.Equal(["签到双倍-点击", "签到双倍-点击", "签到双倍-看完"],
-            game.Probe.Reports.Where(r => r.Event == ProgressionDialogs.VideoEvent).Select(r => r.Parameter));
+            game.Probe.Reports.Where(r => r.Event == StatEvent.WatchVideo.id).Select(r => r.Parameter));
     }
 
     [Fact]
     public void A_video_that_ends_after_the_plain_sign_in_of_the_same_day_pays_nothing_more()
     {
         using var game = new DailyGame();
-        game.OpenCalendar();
+        var dialog = game.OpenCalendar();
         game.Video.Ready = true;
         game.Click(DailyGame.Sign + "Buttons/AdBtn");
 
-        game.Click(DailyGame.Sign + "Buttons/SignBtn");
+        // The video covers the calendar; the plain sign-in is taken under it.
+        dialog.BtnSign();
         game.Video.Finish(true);
 
         Assert.Equal(10, game.Diamond);
@@ -138,7 +140,8 @@ public class DailySignDialogTests
         using var game = new DailyGame(SignedOn(DailyGame.Start.AddDays(-1), savedDay));
 
         Assert.Equal(0, game.Calendar.DayNum);
-        Assert.Contains(game.Probe.Warnings, w => w.Contains("outside the calendar"));
+        Assert.Contains(game.Probe.Errors, e => e.Contains("outside the calendar"));
+        Assert.Single(Directory.GetFiles(game.Game.DataDir, Client.SaveFileName + ".bad-*"));
         var dialog = game.OpenCalendar();
         Assert.True(dialog.Days[0].IsToday);
         game.Click(DailyGame.Sign + "Buttons/SignBtn");
@@ -168,7 +171,7 @@ public class DailySignDialogTests
     [Fact]
     public void While_the_first_tutorial_steps_run_the_start_opens_no_calendar()
     {
-        using var game = new GameHost(signedInToday: false).WithSeams(s => s.Tutorial = new StandingTutorial(step: 3, page: 0));
+        using var game = new GameHost(dailyDone: false).WithSeams(s => s.Tutorial = new StandingTutorial(step: 3, page: 0));
         game.Start().RunUntilMainBoard();
         game.Host.RunFor(2);
 

@@ -10,8 +10,9 @@ public class LuckyTurnDialogTests
     // Draws that land on each sector of the shipped layout (chances 20, 20, 20, 15, 20, 5).
     private const int SpeedUp = 5, FourHours = 25, Boxes = 45, Diamonds = 65, FiveCoin = 80, DayOfCoins = 97;
 
-    private static DailyGame WithDiamonds(int diamonds) =>
-        new($"{{\"ModPlayer\":{{\"Diamond\":{diamonds}}}}}", signedInToday: true);
+    /// <summary>A player with today's sign-in taken and the wheel's spins all still to come.</summary>
+    private static DailyGame WithDiamonds(int diamonds) => new(
+        $"{{\"ModPlayer\":{{\"Diamond\":{diamonds}}},\"DailySign\":{{\"LastSignTime\":{DailyGame.Stamp(DailyGame.Start.Date)},\"SignDayNum\":1}}}}");
 
     private static LuckyTurnDialog OpenWheel(DailyGame game, int draw)
     {
@@ -254,7 +255,8 @@ public class LuckyTurnDialogTests
         Assert.Equal(0, game.Turns.TodayTurnTimes);
 
         game.Click(DailyGame.Wheel + "BtnAds");
-        game.Click(DailyGame.Wheel + "Close");
+        // The video covers the wheel; the wheel is closed under it.
+        wheel.BtnCloseClick();
         game.Video.Finish(true);
         game.Host.RunFor(5);
 

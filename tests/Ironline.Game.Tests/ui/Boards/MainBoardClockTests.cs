@@ -5,7 +5,7 @@ namespace Ironline.Game.Tests.Ui.Boards;
 
 public class MainBoardClockTests
 {
-    private const string SpeedClock = "Boosts/DoubleSpeed/Time", SpeedGlow = "Boosts/DoubleSpeed/Glow";
+    private const string SpeedControl = "Boosts/DoubleSpeed", SpeedClock = "Boosts/DoubleSpeed/Time", SpeedGlow = "Boosts/DoubleSpeed/Glow";
     private const string ComposeClock = "Boosts/AutoCompose/Time", ComposeGlow = "Boosts/AutoCompose/Glow";
 
     [Theory]
@@ -36,12 +36,11 @@ public class MainBoardClockTests
 
         Assert.Equal(shown, game.TextOf(ComposeClock));
         Assert.True(game.IsShown(ComposeGlow));
-        Assert.Equal("", game.TextOf(SpeedClock));
-        Assert.False(game.IsShown(SpeedGlow));
+        Assert.False(game.IsShown(SpeedControl));
     }
 
     [Fact]
-    public void A_boost_that_runs_out_empties_its_clock_and_hides_its_indicator()
+    public void A_boost_that_runs_out_takes_its_control_off_the_board()
     {
         using var game = new BoardGame();
         game.Field.Client.Game.DoubleSpeedTime = 1.5f;
@@ -50,7 +49,6 @@ public class MainBoardClockTests
 
         game.Host.RunFor(2);
 
-        Assert.Equal("", game.TextOf(SpeedClock));
-        Assert.False(game.IsShown(SpeedGlow));
+        Assert.False(game.IsShown(SpeedControl));
     }
 }

@@ -1,4 +1,5 @@
 using Ironline.Game.Core;
+using Ironline.Game.Field;
 using Ironline.Game.Modules;
 using Ironline.Game.Tests.Field;
 using Ironline.Game.Ui;
@@ -13,7 +14,7 @@ public class MainBoardDailySignTests
     /// </summary>
     private static BoardGame PastTheStartUp()
     {
-        var game = new BoardGame(seams: s => s.Tutorial = new StandingTutorial(step: 3, page: 0), signedInToday: false);
+        var game = new BoardGame(seams: s => s.Tutorial = new StandingTutorial(FieldTutorial.AimedStep - 1, page: 0), dailyDone: false);
         game.Host.RunFor(1);
         Client.Ins!.Seams.Tutorial = null;
         Assert.Null(DailySignDialog.Ins);
@@ -74,7 +75,7 @@ public class MainBoardDailySignTests
     public void No_sign_in_is_offered_when_it_is_not_due(string why)
     {
         using var game = why == "signed today" ? new BoardGame() : PastTheStartUp();
-        if (why == "tutorial running") Client.Ins!.Seams.Tutorial = new StandingTutorial(step: 3, page: 0);
+        if (why == "tutorial running") Client.Ins!.Seams.Tutorial = new StandingTutorial(FieldTutorial.AimedStep - 1, page: 0);
         CareerDialog.Show();
         if (why == "dialog still open") ShopDialog.Show();
         game.Host.Step();
@@ -83,5 +84,20 @@ public class MainBoardDailySignTests
         game.Host.RunFor(0.5);
 
         Assert.Null(DailySignDialog.Ins);
+    }
+
+    [Theory]
+    [InlineData(FieldTutorial.AimedStep)]
+    [InlineData(FieldTutorial.FinishedStep - 1)]
+    public void Once_the_player_has_aimed_by_hand_the_tutorial_no_longer_holds_the_sign_in_back(int step)
+    {
+        using var game = PastTheStartUp();
+        Client.Ins!.Seams.Tutorial = new StandingTutorial(step, page: 0);
+        CareerDialog.Show();
+        game.Host.Step();
+
+        ModMenu.Ins!.Back(true);
+
+        Assert.NotNull(DailySignDialog.Ins);
     }
 }

@@ -98,7 +98,7 @@ public class MainBoardLeftPageTests
     [Fact]
     public void The_sign_in_and_wheel_entries_and_the_tab_light_while_today_s_are_waiting()
     {
-        using var game = new BoardGame(seams: s => s.Tutorial = new StandingTutorial(step: 3, page: 0), signedInToday: false);
+        using var game = new BoardGame(seams: s => s.Tutorial = new StandingTutorial(step: 3, page: 0), dailyDone: false);
         const string sign = Panel + "/BtnSignIn/Dot", wheel = Panel + "/BtnTurntable/Dot", tab = Open + "/Dot";
         game.Host.Step();
         Assert.True(game.IsShown(sign));

@@ -1,5 +1,6 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
@@ -69,7 +70,7 @@ public sealed class DailySignDialog : SingleUiBehaviour<DailySignDialog>
     {
         if (today == null) return;
         var asked = today;
-        ProgressionDialogs.PlayVideo("签到双倍-点击", "签到双倍-看完",
+        RewardedVideo.Play("签到双倍",
             // A video that ends after today was taken some other way, or after the dialog closed, pays nothing.
             () => Ins == this && today == asked && Client.Ins?.Sign.CanSign == true,
             () => TakeToday(true));

@@ -3,6 +3,7 @@ using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
@@ -105,12 +106,12 @@ public sealed class LuckyTurnDialog : SingleUiBehaviour<LuckyTurnDialog>
             return;
         }
         if (_isSpinning) return;
-        if (Client.Ins?.Seams.IsVideoReady?.Invoke() != true)
+        if (Client.Ins?.Ads.IsVideoReady("") != true)
         {
             ProgressionDialogs.Tip(NoVideoTip);
             return;
         }
-        ProgressionDialogs.PlayVideo("大转盘-点击", "大转盘-看完",
+        RewardedVideo.Play("大转盘",
             () => Ins == this && !_isSpinning && Client.Ins?.LuckyTurn.CanTurn == true,
             () =>
             {
