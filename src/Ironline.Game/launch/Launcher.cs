@@ -147,12 +147,12 @@ public sealed class Launcher : ModMenu
     /// reason itself is in the log; the toast keeps to one short sentence and the log's place.
     /// </summary>
     private static void TellSaveWriteFailed(Exception error) =>
-        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, StartupFailure.LogLocation(LogFile.Current?.FilePath)), SaveFailedTipSeconds);
+        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, StartupFailure.LogLocation(LogFile.OpenPathIn(Application.PersistentDataPath))), SaveFailedTipSeconds);
 
     private void Fail(string reason)
     {
         FailureMessage = reason;
-        var logLocation = StartupFailure.LogLocation(LogFile.Current?.FilePath);
+        var logLocation = StartupFailure.LogLocation(LogFile.OpenPathIn(Application.PersistentDataPath));
         Log.Error($"[Launcher] {reason} {logLocation}");
         var board = LoadBoard.Ins;
         if (board != null) board.ShowFailure(reason, logLocation);

@@ -72,7 +72,7 @@ public class SaveFileTests
         Assert.NotNull(game.Client.exception);
         var tip = CommonTip.Current!;
         Assert.True(tip.GameObject.ActiveSelf);
-        var logLocation = StartupFailure.LogLocation(LogFile.Current?.FilePath);
+        var logLocation = StartupFailure.LogLocation(LogFile.OpenPathIn(game.DataDir));
         Assert.Equal(LocalizedUtil.T(Launcher.SaveFailedKey, logLocation), tip.Message);
         game.Host.RunFor(CommonTip.FadeInSeconds + CommonTip.HoldSeconds + CommonTip.FadeOutSeconds + 0.5);
         Assert.True(tip.GameObject.ActiveSelf);
