@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Ironline.Engine.Desktop.Diagnostics;
 
 /// <summary>
@@ -8,6 +10,10 @@ public sealed class FrameStats
 {
     private long _allocatedAtStart;
     private long _excluded;
+    private long _frameTicks;
+    private long _renderTicks;
+    private long _submitTicks;
+    private long _presentTicks;
 
     public int WorldDrawCalls { get; set; }
     public int UiDrawCalls { get; set; }
@@ -22,6 +28,8 @@ public sealed class FrameStats
     public double FrameMilliseconds { get; private set; }
     /// <summary>Bytes allocated from one frame's start to the next, the overlay's own text excluded.</summary>
     public long AllocatedBytes { get; private set; }
+    /// <summary>Where the last frame's time went on the game thread.</summary>
+    public FrameTimes LastTimes { get; private set; }
 
     public void BeginFrame(double lastFrameSeconds)
     {
@@ -37,8 +45,33 @@ public sealed class FrameStats
         WorldDrawCalls = 0;
         UiDrawCalls = 0;
         Objects = 0;
+        LastTimes = new FrameTimes(
+            Milliseconds(_frameTicks - _renderTicks), Milliseconds(_renderTicks - _submitTicks), Milliseconds(_submitTicks), Milliseconds(_presentTicks));
+        _frameTicks = _renderTicks = _submitTicks = _presentTicks = 0;
     }
 
     /// <summary>Leaves bytes allocated by diagnostics themselves out of the count.</summary>
     public void Exclude(long bytes) => _excluded += bytes;
+
+    /// <summary>Counts the engine frame that began at <paramref name="startTimestamp"/>, its drawing included.</summary>
+    public void FrameDone(long startTimestamp) => _frameTicks += Stopwatch.GetTimestamp() - startTimestamp;
+
+    /// <summary>Counts drawing (preparing and submitting) that began at <paramref name="startTimestamp"/>.</summary>
+    public void RenderDone(long startTimestamp) => _renderTicks += Stopwatch.GetTimestamp() - startTimestamp;
+
+    /// <summary>Counts graphics calls that began at <paramref name="startTimestamp"/>: their time is submission, not preparation.</summary>
+    public void SubmitDone(long startTimestamp) => _submitTicks += Stopwatch.GetTimestamp() - startTimestamp;
+
+    public void PresentDone(long startTimestamp) => _presentTicks += Stopwatch.GetTimestamp() - startTimestamp;
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}
+
+/// <summary>
+/// One frame's time on the game thread, in milliseconds: the game's own step, preparing draws (culling, batching,
+/// text), submitting them to the graphics driver, and presenting the picture (which waits for the driver to finish).
+/// </summary>
+public readonly record struct FrameTimes(double Update, double Prepare, double Submit, double Present)
+{
+    public double Total => Update + Prepare + Submit + Present;
 }

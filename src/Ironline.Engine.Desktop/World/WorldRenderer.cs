@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Ironline.Engine.Desktop.Diagnostics;
 using Ironline.Engine.Desktop.Graphics;
 using Ironline.Engine.Desktop.Ui;
 using Microsoft.Xna.Framework.Graphics;
@@ -23,6 +25,7 @@ public sealed class WorldRenderer : IDisposable
     };
 
     private readonly GraphicsDevice _device;
+    private readonly FrameStats _stats;
     private readonly TextureCache _textures;
     private readonly ShapeAtlas _atlas;
     private readonly PrimitiveMesh[] _meshes;
@@ -34,8 +37,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<TransparentItem> _transparent = new();
     private int _usedBuckets;
 
-    public WorldRenderer(GraphicsDevice device, TextureCache textures, ShapeAtlas atlas)
+    public WorldRenderer(GraphicsDevice device, TextureCache textures, ShapeAtlas atlas, FrameStats stats)
     {
+        _stats = stats;
         _device = device;
         _textures = textures;
         _atlas = atlas;
@@ -216,7 +220,10 @@ public sealed class WorldRenderer : IDisposable
         var effect = key.Unlit ? _unlit : _lit;
         effect.Texture = key.Texture;
         if (!key.Unlit) effect.EmissiveColor = key.Emissive;
-        return _batcher.Flush(_device, effect);
+        long start = Stopwatch.GetTimestamp();
+        int calls = _batcher.Flush(_device, effect);
+        _stats.SubmitDone(start);
+        return calls;
     }
 
     private WorldBatchKey KeyOf(Material material)
