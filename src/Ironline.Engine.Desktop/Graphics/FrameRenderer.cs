@@ -68,7 +68,9 @@ public sealed class FrameRenderer : IDisposable
         Stats.SubmitDone(clear);
 
         SortCameras(context.Rendering.Cameras);
+        _world.BeginFrame();
         foreach (var camera in _cameras) DrawCamera(context, camera, letterbox);
+        _world.EndFrame();
 
         _batch.Clear();
         Stats.Objects += _worldText.Draw(context.Rendering, _cameras, _text, _painter, Fonts.Default, letterbox.Scale);
@@ -100,7 +102,7 @@ public sealed class FrameRenderer : IDisposable
                 break;
         }
         Stats.SubmitDone(clear);
-        Stats.WorldDrawCalls += _world.Draw(context, camera);
+        Stats.WorldDrawCalls += _world.Draw(context, camera, letterbox.Scale);
         Stats.Objects += _world.ObjectsDrawn;
     }
 
