@@ -17,6 +17,7 @@ public sealed class WindowBenchDriver : Behaviour
 
     private DesktopHost _host = null!;
     private double _seconds;
+    private bool _quietBackground;
     private Phase _phase;
     private CpuShare _clock = new();
 
@@ -40,13 +41,15 @@ public sealed class WindowBenchDriver : Behaviour
     private int _draws;
     private float _gameTimeAtStart;
 
-    public static WindowBenchDriver Create(DesktopHost host, double seconds)
+    /// <param name="quietBackground">False keeps drawing every frame in the background stretch, as the window once did.</param>
+    public static WindowBenchDriver Create(DesktopHost host, double seconds, bool quietBackground)
     {
         var go = new GameObject(nameof(WindowBenchDriver));
         go.DontDestroyOnLoad();
         var driver = go.AddComponent<WindowBenchDriver>();
         driver._host = host;
         driver._seconds = seconds;
+        driver._quietBackground = quietBackground;
         return driver;
     }
 
@@ -66,7 +69,7 @@ public sealed class WindowBenchDriver : Behaviour
                 if (_clock.WallSeconds < _seconds) break;
                 FocusedShare = _clock.Share;
                 FocusedFramesPerSecond = _frames / _clock.WallSeconds;
-                _host.ActAsBackground = true;
+                _host.ActAsBackground = _quietBackground;
                 Begin(Phase.Background);
                 break;
             case Phase.Background:
