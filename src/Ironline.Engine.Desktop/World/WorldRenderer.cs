@@ -35,6 +35,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly BasicEffect _lit;
     private readonly BasicEffect _unlit;
     private readonly MeshBatcher _batcher = new();
+    private readonly InstancedMeshes _instanced;
     private readonly Dictionary<WorldBatchKey, int> _bucketIndex = new();
     private readonly List<Bucket> _buckets = new();
     private readonly List<TransparentItem> _transparent = new();
@@ -57,15 +58,20 @@ public sealed class WorldRenderer : IDisposable
             _meshes[(int)type] = new PrimitiveMesh[details.Length];
             foreach (var detail in details) _meshes[(int)type][(int)detail] = PrimitiveMeshes.Build(type, detail);
         }
-        _lit = new BasicEffect(device) { LightingEnabled = true, PreferPerPixelLighting = false, TextureEnabled = true, VertexColorEnabled = true };
+        _lit = new BasicEffect(device) { LightingEnabled = true, PreferPerPixelLighting = false, TextureEnabled = true, VertexColorEnabled = true, SpecularPower = 24f };
         _unlit = new BasicEffect(device) { LightingEnabled = false, TextureEnabled = true, VertexColorEnabled = true };
+        _instanced = new InstancedMeshes(device, _meshes, stats);
     }
 
     /// <summary>Things drawn by the last <see cref="Draw"/>.</summary>
     public int ObjectsDrawn { get; private set; }
 
     /// <summary>Starts a frame of camera views.</summary>
-    public void BeginFrame() => _frame++;
+    public void BeginFrame()
+    {
+        _frame++;
+        _instanced.BeginFrame();
+    }
 
     /// <summary>Lets go of what was kept for cameras that drew nothing this frame.</summary>
     public void EndFrame()
@@ -94,8 +100,15 @@ public sealed class WorldRenderer : IDisposable
             effect.View = view;
             effect.Projection = projection;
         }
-        SetLights(context.Rendering.Lights);
+        var instanced = _instanced.Effect;
+        instanced.World = Microsoft.Xna.Framework.Matrix.Identity;
+        instanced.View = view;
+        instanced.Projection = projection;
+        SetLights(_lit, context.Rendering.Lights);
+        SetLights(instanced, context.Rendering.Lights);
         Collect(context.Rendering, camera, solids);
+        ObjectsDrawn += _instanced.Count;
+        _instanced.Prepare();
 
         int calls = 0;
         _device.BlendState = BlendState.Opaque;
@@ -105,6 +118,10 @@ public sealed class WorldRenderer : IDisposable
         for (int b = 0; b < _usedBuckets; b++) calls += DrawBucket(_buckets[b]);
         for (int b = 0; b < solids.BatchCount; b++) calls += DrawStill(solids.Batch(b));
         ObjectsDrawn += solids.StillCount;
+        // Each instance reads its colour from one palette texel.
+        _device.SamplerStates[0] = SamplerState.PointClamp;
+        calls += _instanced.Draw();
+        _device.SamplerStates[0] = SamplerState.LinearWrap;
 
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.DepthRead;
@@ -113,9 +130,9 @@ public sealed class WorldRenderer : IDisposable
         return calls;
     }
 
-    private void SetLights(ComponentSet<Light> lights)
+    private static void SetLights(IEffectLights effect, ComponentSet<Light> lights)
     {
-        var slots = (ReadOnlySpan<DirectionalLight>)[_lit.DirectionalLight0, _lit.DirectionalLight1, _lit.DirectionalLight2];
+        var slots = (ReadOnlySpan<DirectionalLight>)[effect.DirectionalLight0, effect.DirectionalLight1, effect.DirectionalLight2];
         for (int i = 0; i < slots.Length; i++) {
             var slot = slots[i];
             slot.Enabled = i < lights.Count;
@@ -127,8 +144,7 @@ public sealed class WorldRenderer : IDisposable
             slot.SpecularColor = Colors.Rgb(light.Color) * (0.15f * light.Intensity);
         }
         // Without a light the scene shows its plain colours rather than going black.
-        _lit.AmbientLightColor = lights.Count > 0 ? Colors.Rgb(lights[0].Ambient) : XnaVector3.One;
-        _lit.SpecularPower = 24f;
+        effect.AmbientLightColor = lights.Count > 0 ? Colors.Rgb(lights[0].Ambient) : XnaVector3.One;
     }
 
     private void Collect(RenderRegistry registry, Camera camera, SolidMeshes solids)
@@ -150,7 +166,13 @@ public sealed class WorldRenderer : IDisposable
                 _transparent.Add(new TransparentItem(renderer, key, Distance(renderer.Transform, cameraPosition), 0, _transparent.Count, detail));
                 continue;
             }
-            if (solids.DrawnStill(renderer, world, Colors.Premultiplied(material.Color), detail, key)) continue;
+            var colour = Colors.Premultiplied(material.Color);
+            if (solids.DrawnStill(renderer, world, colour, detail, key)) continue;
+            var mesh = MeshOf(renderer);
+            if (material.Texture == null && !material.Unlit && InstancedMeshes.CanDraw(mesh, world)) {
+                _instanced.Add(mesh, detail, world, colour, key.Emissive);
+                continue;
+            }
             if (!_bucketIndex.TryGetValue(key, out int index)) {
                 index = _usedBuckets++;
                 if (index == _buckets.Count) _buckets.Add(new Bucket());
@@ -212,7 +234,7 @@ public sealed class WorldRenderer : IDisposable
     private void AddMesh(MeshRenderer renderer, MeshDetail detail)
     {
         var material = renderer.Material;
-        var mesh = _meshes[Math.Clamp((int)renderer.Mesh, 0, _meshes.Length - 1)][(int)detail];
+        var mesh = _meshes[(int)MeshOf(renderer)][(int)detail];
         _batcher.AddMesh(mesh, renderer.Transform.LocalToWorld, Colors.Premultiplied(material.Color));
         ObjectsDrawn++;
     }
@@ -299,6 +321,8 @@ public sealed class WorldRenderer : IDisposable
         static float Divide(float emission, float colour) => Math.Min(emission / Math.Max(colour, 0.05f), 20f);
     }
 
+    private PrimitiveType MeshOf(MeshRenderer renderer) => (PrimitiveType)Math.Clamp((int)renderer.Mesh, 0, _meshes.Length - 1);
+
     private static bool Visible(Component c, int cullingMask) => (cullingMask & (1 << (c.GameObject.Layer & 31))) != 0;
 
     private static float Distance(Transform t, Num.Vector3 cameraPosition) => Num.Vector3.DistanceSquared(t.Position, cameraPosition);
@@ -306,6 +330,7 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         foreach (var solids in _solids.Values) solids.Dispose();
+        _instanced.Dispose();
         _lit.Dispose();
         _unlit.Dispose();
     }
