@@ -28,6 +28,8 @@ public sealed class WindowBenchDriver : Behaviour
     public FrameSamples Work { get; } = new(MaxFrames);
     public int Objects { get; private set; }
     public int DrawCalls { get; private set; }
+    /// <summary>Solid meshes of the busiest frame by how they were drawn: from still buffers, as instances, merged anew.</summary>
+    public (int Still, int Instanced, int Merged) Meshes { get; private set; }
     public double FocusedShare { get; private set; }
     public double FocusedFramesPerSecond { get; private set; }
     public double BackgroundShare { get; private set; }
@@ -105,6 +107,7 @@ public sealed class WindowBenchDriver : Behaviour
         Submit.Add(t.Submit);
         Present.Add(t.Present);
         Work.Add(t.Total);
+        if (stats.LastObjects > Objects) Meshes = stats.LastMeshes;
         Objects = Math.Max(Objects, stats.LastObjects);
         DrawCalls = Math.Max(DrawCalls, stats.LastDrawCalls);
     }

@@ -50,6 +50,8 @@ public static class WindowRunner
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "window 540x960 at the peak field: up to {0} objects, {1} draw calls a frame; {2} frames timed over {3:F0} s focused ({4:F1} a second)",
             d.Objects, d.DrawCalls, d.Work.Count, seconds, d.FocusedFramesPerSecond));
+        Console.WriteLine(string.Format(inv, "  solid meshes of the busiest frame: {0} from still buffers, {1} as instances, {2} merged anew",
+            d.Meshes.Still, d.Meshes.Instanced, d.Meshes.Merged));
         Console.WriteLine("  update         " + d.StepTimes.Describe());
         Console.WriteLine("  draw prepare   " + d.Prepare.Describe());
         Console.WriteLine("  draw submit    " + d.Submit.Describe());

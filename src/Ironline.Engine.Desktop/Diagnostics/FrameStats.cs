@@ -19,11 +19,17 @@ public sealed class FrameStats
     public int UiDrawCalls { get; set; }
     public int DrawCalls => WorldDrawCalls + UiDrawCalls;
     public int Objects { get; set; }
+    /// <summary>Solid meshes drawn from still buffers, as instances and merged anew, this frame.</summary>
+    public int StillMeshes { get; set; }
+    public int InstancedMeshes { get; set; }
+    public int MergedMeshes { get; set; }
 
     public int LastWorldDrawCalls { get; private set; }
     public int LastUiDrawCalls { get; private set; }
     public int LastDrawCalls => LastWorldDrawCalls + LastUiDrawCalls;
     public int LastObjects { get; private set; }
+    /// <summary>How the last frame's solid meshes were drawn: from still buffers, as instances, merged anew.</summary>
+    public (int Still, int Instanced, int Merged) LastMeshes { get; private set; }
     /// <summary>Frame time, smoothed over the last few dozen frames.</summary>
     public double FrameMilliseconds { get; private set; }
     /// <summary>Bytes allocated from one frame's start to the next, the overlay's own text excluded.</summary>
@@ -42,6 +48,8 @@ public sealed class FrameStats
         LastWorldDrawCalls = WorldDrawCalls;
         LastUiDrawCalls = UiDrawCalls;
         LastObjects = Objects;
+        LastMeshes = (StillMeshes, InstancedMeshes, MergedMeshes);
+        StillMeshes = InstancedMeshes = MergedMeshes = 0;
         WorldDrawCalls = 0;
         UiDrawCalls = 0;
         Objects = 0;

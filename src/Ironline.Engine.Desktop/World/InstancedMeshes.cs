@@ -12,19 +12,19 @@ namespace Ironline.Engine.Desktop.World;
 /// Moving solid meshes drawn as instances: each shape's vertices sit once in a buffer of <see cref="PerDraw"/> copies
 /// (<see cref="InstanceShape"/>), and a frame only sets each copy's place (a bone of MonoGame's skinned effect) and
 /// colour (a texel of a small palette texture that the copy reads), so no vertex is written per frame. Meshes of one
-/// shape, detail and glow share the calls whatever their colours.
+/// shape, detail, stretch and glow share the calls whatever their colours.
 /// </summary>
 internal sealed class InstancedMeshes : IDisposable
 {
     public const int PerDraw = SkinnedEffect.MaxBones;
 
-    /// <summary>How far apart two axis scales may be and still count as equal for lighting.</summary>
-    private const float SameScale = 0.02f;
+    /// <summary>Stretched copies of the shapes kept at most; each holds its shape <see cref="PerDraw"/> times.</summary>
+    public const int MaxShapes = 64;
 
     private readonly GraphicsDevice _device;
     private readonly FrameStats _stats;
     private readonly PrimitiveMesh[][] _meshes;
-    private readonly InstanceShape?[][] _shapes;
+    private readonly Dictionary<ShapeKey, InstanceShape> _shapes = new();
     private readonly Dictionary<GroupKey, Group> _byKey = new();
     private readonly List<Group> _groups = new();
     private readonly List<Chunk> _chunks = new();
@@ -37,8 +37,6 @@ internal sealed class InstancedMeshes : IDisposable
         _device = device;
         _meshes = meshes;
         _stats = stats;
-        _shapes = new InstanceShape?[meshes.Length][];
-        for (int i = 0; i < meshes.Length; i++) _shapes[i] = new InstanceShape?[meshes[i].Length];
         Effect = new SkinnedEffect(device) { WeightsPerVertex = 1, PreferPerPixelLighting = false, DiffuseColor = XnaVector3.One, SpecularPower = 24f };
     }
 
@@ -49,38 +47,25 @@ internal sealed class InstancedMeshes : IDisposable
     public int Count { get; private set; }
 
     /// <summary>
-    /// True when an instance lights this mesh as a merged copy would. A bone turns normals with the mesh's own matrix,
-    /// which matches the proper (inverse transpose) turn only where the scale does not bend them: flat faces along the
-    /// shape's axes, round walls scaled evenly around them, or shapes scaled evenly.
+    /// Adds a mesh to be drawn as an instance; false when it cannot be (see <see cref="InstanceForm"/>), or when it
+    /// would need yet another stretched copy of its shape beyond <see cref="MaxShapes"/>, and is to be merged instead.
     /// </summary>
-    public static bool CanDraw(PrimitiveType type, in Num.Matrix4x4 world)
+    public bool TryAdd(PrimitiveType type, MeshDetail detail, in Num.Matrix4x4 world, XnaColor premultiplied, XnaVector3 emissive)
     {
-        var x = new Num.Vector3(world.M11, world.M12, world.M13);
-        var y = new Num.Vector3(world.M21, world.M22, world.M23);
-        var z = new Num.Vector3(world.M31, world.M32, world.M33);
-        float sx = x.Length(), sy = y.Length(), sz = z.Length();
-        if (sx < 1e-6f || sy < 1e-6f || sz < 1e-6f) return false;
-        // Axes at right angles: a parent's uneven scale under a turn shears its children.
-        if (MathF.Abs(Num.Vector3.Dot(x, y)) > SameScale * sx * sy || MathF.Abs(Num.Vector3.Dot(y, z)) > SameScale * sy * sz
-            || MathF.Abs(Num.Vector3.Dot(x, z)) > SameScale * sx * sz) return false;
-        return type switch {
-            PrimitiveType.Box or PrimitiveType.Quad => true,
-            PrimitiveType.Cylinder => Same(sx, sz),
-            _ => Same(sx, sy) && Same(sy, sz),
-        };
-
-        static bool Same(float a, float b) => MathF.Abs(a - b) <= SameScale * MathF.Max(a, b);
-    }
-
-    public void Add(PrimitiveType type, MeshDetail detail, in Num.Matrix4x4 world, XnaColor premultiplied, XnaVector3 emissive)
-    {
-        var key = new GroupKey(type, detail, emissive);
+        if (!InstanceForm.TrySplit(type, world, out var form, out var bone)) return false;
+        var shapeKey = new ShapeKey(type, detail, form);
+        if (!_shapes.ContainsKey(shapeKey)) {
+            if (_shapes.Count >= MaxShapes) return false;
+            _shapes.Add(shapeKey, new InstanceShape(_device, InstanceForm.Bake(_meshes[(int)type][(int)detail], form)));
+        }
+        var key = new GroupKey(shapeKey, emissive);
         if (!_byKey.TryGetValue(key, out var group)) {
             _byKey.Add(key, group = new Group(key));
             _groups.Add(group);
         }
-        group.Items.Add(new Item(world, premultiplied));
+        group.Items.Add(new Item(bone, premultiplied));
         Count++;
+        return true;
     }
 
     /// <summary>Starts a frame: palettes drawn from in the last frame can be written again.</summary>
@@ -102,7 +87,7 @@ internal sealed class InstancedMeshes : IDisposable
                 chunk.Count = Math.Min(PerDraw, items.Count - start);
                 for (int i = 0; i < chunk.Count; i++) {
                     var item = items[start + i];
-                    chunk.Bones[i] = Graphics.Colors.ToXna(item.World);
+                    chunk.Bones[i] = Graphics.Colors.ToXna(item.Bone);
                     _colours[i] = item.Colour;
                 }
                 long submit = Stopwatch.GetTimestamp();
@@ -123,16 +108,13 @@ internal sealed class InstancedMeshes : IDisposable
             Effect.Texture = chunk.Palette;
             Effect.EmissiveColor = chunk.Key.Emissive;
             Effect.SetBoneTransforms(chunk.Bones);
-            Shape(chunk.Key.Type, chunk.Key.Detail).Draw(_device, Effect, chunk.Count);
+            _shapes[chunk.Key.Shape].Draw(_device, Effect, chunk.Count);
         }
         _stats.SubmitDone(submit);
         int calls = _chunksUsed - _firstChunk;
         _firstChunk = _chunksUsed;
         return calls;
     }
-
-    private InstanceShape Shape(PrimitiveType type, MeshDetail detail) =>
-        _shapes[(int)type][(int)detail] ??= new InstanceShape(_device, _meshes[(int)type][(int)detail]);
 
     /// <summary>A chunk whose palette is not drawn from yet this frame: writing one the driver still reads would make it wait.</summary>
     private Chunk NextChunk()
@@ -145,13 +127,14 @@ internal sealed class InstancedMeshes : IDisposable
     {
         Effect.Dispose();
         foreach (var chunk in _chunks) chunk.Palette.Dispose();
-        foreach (var row in _shapes)
-            foreach (var shape in row) shape?.Dispose();
+        foreach (var shape in _shapes.Values) shape.Dispose();
     }
 
-    private readonly record struct GroupKey(PrimitiveType Type, MeshDetail Detail, XnaVector3 Emissive);
+    private readonly record struct ShapeKey(PrimitiveType Type, MeshDetail Detail, Num.Vector3 Form);
 
-    private readonly record struct Item(Num.Matrix4x4 World, XnaColor Colour);
+    private readonly record struct GroupKey(ShapeKey Shape, XnaVector3 Emissive);
+
+    private readonly record struct Item(Num.Matrix4x4 Bone, XnaColor Colour);
 
     /// <summary>Up to <see cref="PerDraw"/> instances of one group: one draw call.</summary>
     private sealed class Chunk(Texture2D palette)

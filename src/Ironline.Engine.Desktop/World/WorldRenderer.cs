@@ -108,6 +108,8 @@ public sealed class WorldRenderer : IDisposable
         SetLights(instanced, context.Rendering.Lights);
         Collect(context.Rendering, camera, solids);
         ObjectsDrawn += _instanced.Count;
+        _stats.InstancedMeshes += _instanced.Count;
+        _stats.StillMeshes += solids.StillCount;
         _instanced.Prepare();
 
         int calls = 0;
@@ -169,10 +171,7 @@ public sealed class WorldRenderer : IDisposable
             var colour = Colors.Premultiplied(material.Color);
             if (solids.DrawnStill(renderer, world, colour, detail, key)) continue;
             var mesh = MeshOf(renderer);
-            if (material.Texture == null && !material.Unlit && InstancedMeshes.CanDraw(mesh, world)) {
-                _instanced.Add(mesh, detail, world, colour, key.Emissive);
-                continue;
-            }
+            if (material.Texture == null && !material.Unlit && _instanced.TryAdd(mesh, detail, world, colour, key.Emissive)) continue;
             if (!_bucketIndex.TryGetValue(key, out int index)) {
                 index = _usedBuckets++;
                 if (index == _buckets.Count) _buckets.Add(new Bucket());
@@ -180,6 +179,7 @@ public sealed class WorldRenderer : IDisposable
                 _bucketIndex.Add(key, index);
             }
             _buckets[index].Meshes.Add(new MovingMesh(renderer, detail));
+            _stats.MergedMeshes++;
         }
         solids.EndFrame();
         foreach (var sprite in registry.Sprites) {
