@@ -14,14 +14,17 @@ namespace Ironline.Game.Core;
 /// </summary>
 public sealed class Client : Behaviour
 {
-    public const string SaveFileName = "SaveData";
+    public const string SaveFileName = SaveFile.FileName;
+    /// <summary>Seconds between two tries of a save that could not be written.</summary>
+    public const float SaveRetrySeconds = 5f;
     public const string DataResource = "Data";
 
     private readonly List<BaseModule> _modList = new();
+    private readonly SaveFile _saveFile = new();
     private Exception? _exception;
     private bool _startupRunning;
 
-    public static Client? Ins { get; private set; }
+    public static Client? Ins => ContextSingleton.Get<Client>();
 
     /// <summary>The hub exists and its start-up has finished.</summary>
     public static bool IsInited => Ins is { Inited: true };
@@ -29,6 +32,9 @@ public sealed class Client : Behaviour
     public bool Inited { get; private set; }
     public IReadOnlyList<BaseModule> modList => _modList;
     public ClientConfig Config { get; private set; } = new();
+
+    /// <summary>The connections to parts not built yet; made with the hub and dropped with it.</summary>
+    public GameSeams Seams { get; } = new();
 
     public NativeModule Native { get; private set; } = null!;
     public EventModule Event { get; private set; } = null!;
@@ -40,6 +46,9 @@ public sealed class Client : Behaviour
     public EnemyModule Enemy { get; private set; } = null!;
     public ShopModule Shop { get; private set; } = null!;
 
+    /// <summary>The first failed save write after writes that worked: the player is to be told that progress is not kept.</summary>
+    public event Action<Exception>? SaveWriteFailed;
+
     /// <summary>The exception of the last start-up or failed save write, or null.</summary>
     public Exception? exception => _exception;
 
@@ -47,14 +56,12 @@ public sealed class Client : Behaviour
     {
         var go = new GameObject("Client");
         go.DontDestroyOnLoad();
-        var client = go.AddComponent<Client>();
-        Ins = client;
-        return client;
+        return go.AddComponent<Client>();
     }
 
     protected override void Awake()
     {
-        CacheFile.RootDir = Application.PersistentDataPath;
+        ContextSingleton.Set(this);
         Config = ClientConfig.Load();
     }
 
@@ -97,7 +104,7 @@ public sealed class Client : Behaviour
         {
             var db = new JsonLiteDB();
             db.Load(LoadDataDocument());
-            var save = ReadSaveDocument();
+            var save = _saveFile.Read(_modList);
             AsyncChain.ForEachAsync<BaseModule>(_modList, (module, next) =>
             {
                 // A module may go on from a later callback, outside this frame: its failure must still end the start-up.
@@ -140,6 +147,7 @@ public sealed class Client : Behaviour
         {
             Log.Info("[客户端]初始化完成");
             Inited = true;
+            Timer.AddUpdateTimer(SaveRetrySeconds, RetryFailedSave);
         }
         onDone?.Invoke(_exception);
     }
@@ -151,25 +159,6 @@ public sealed class Client : Behaviour
         return JObject.Parse(text) ?? throw new InvalidDataException($"The game data \"{DataResource}\" is not a JSON object.");
     }
 
-    /// <summary>The save document; a damaged file is kept aside under a new name and the game starts from defaults.</summary>
-    private static JObject ReadSaveDocument()
-    {
-        if (!CacheFile.Read(SaveFileName, out var text)) return new JObject();
-        JObject? save = null;
-        try
-        {
-            save = JObject.Parse(text);
-        }
-        catch (global::System.Text.Json.JsonException)
-        {
-        }
-        if (save != null) return save;
-        var aside = $"{SaveFileName}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        CacheFile.MoveAside(SaveFileName, aside);
-        Log.Error($"[客户端]存档损坏, 已移至 {aside}, 从头开始 (the save file was not a JSON object; kept as {aside})");
-        return new JObject();
-    }
-
     /// <summary>Writes the save document unless the start-up is running or a scene is loading.</summary>
     public void Save(Action<Exception?>? onDone)
     {
@@ -177,30 +166,36 @@ public sealed class Client : Behaviour
         SaveData();
     }
 
-    /// <summary>Builds the save document from every saved module, in list order, and writes it.</summary>
+    /// <summary>
+    /// Builds the save document from every saved module, in list order, and writes it. A failed write is kept in
+    /// <see cref="exception"/>, told once through <see cref="SaveWriteFailed"/> and tried again every few seconds.
+    /// </summary>
     public void SaveData()
     {
-        var doc = new JObject();
-        foreach (var module in _modList)
-        {
-            var key = module.ToJsonKey();
-            if (string.IsNullOrEmpty(key)) continue;
-            var value = module.ToJsonValue();
-            if (value != null) doc[key] = value;
-        }
-        try
-        {
-            CacheFile.Save(SaveFileName, doc.ToString());
-            Log.Info("[Save Data]");
-        }
-        catch (Exception e)
-        {
-            _exception = e;
-            Log.Error("[Save Data] failed: " + e.Message);
-        }
+        bool wasFailing = _saveFile.IsFailing;
+        var error = _saveFile.Write(_modList);
+        if (error == null) return;
+        _exception = error;
+        Log.Error($"[Save Data] failed: {error.GetType().Name}: {error.Message}");
+        if (!wasFailing) SaveWriteFailed?.Invoke(error);
     }
 
-    /// <summary>Tears the running game down and loads the field scene again.</summary>
+    private void RetryFailedSave()
+    {
+        if (_saveFile.IsFailing) Save(null);
+    }
+
+    /// <summary>
+    /// Keeps the save file as it was aside before a module replaces a saved value it cannot use by its default; only
+    /// while the modules start, before the first write.
+    /// </summary>
+    public void KeepSaveAside(string why) => _saveFile.KeepAside(why);
+
+    /// <summary>
+    /// Tears the running game down and starts it again from the launcher, which makes a new hub from the save and
+    /// then loads the field. The launcher lives with the UI root across scene loads and starts only once, so the root
+    /// goes too and the first scene brings a new one; the game manager stays and the first scene's copy gives way.
+    /// </summary>
     public void RestartGame()
     {
         var scenes = Context.Scenes;
@@ -208,8 +203,25 @@ public sealed class Client : Behaviour
         {
             foreach (var root in scene.Roots) root.Destroy();
         }
+        Ui.UI.Ins?.GameObject.Destroy();
         Destroy();
-        scenes.LoadSceneAsync("Main");
+        scenes.LoadSceneAsync(Launcher.FirstScene);
+    }
+
+    /// <summary>Going to the background ends the analytics session and leaves the notifications; coming back undoes both.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!Inited) return;
+        if (paused)
+        {
+            Seams.Analytics?.EndSession();
+            Seams.Notifications?.Register();
+        }
+        else
+        {
+            Seams.Analytics?.StartSession();
+            Seams.Notifications?.ClearPending();
+        }
     }
 
     /// <summary>Destroys the hub's object; its modules are destroyed with it.</summary>
@@ -229,6 +241,6 @@ public sealed class Client : Behaviour
             }
         }
         Config.Release();
-        if (Ins == this) Ins = null;
+        ContextSingleton.Clear(this);
     }
 }

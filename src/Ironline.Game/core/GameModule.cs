@@ -16,9 +16,6 @@ public sealed class GameModule : BaseModule
     /// <summary>Fired with no arguments when a new day begins.</summary>
     public static readonly ClientEvent EventOnTomorrow = new();
 
-    /// <summary>What plays the boost music; the audio manager sets it, and without one the boosts run silent.</summary>
-    public static IBoostMusic? Music { get; set; }
-
     private float doubleSpeedTime;
     private float fiveCoinTime;
 
@@ -65,12 +62,14 @@ public sealed class GameModule : BaseModule
 
     private void CheckTomorrow() => isTomorrow();
 
-    /// <summary>True once when the start of today has passed the reference moment; fires <see cref="EventOnTomorrow"/>.</summary>
+    /// <summary>
+    /// True once when the start of today has passed the reference moment. The rollover's own state changes first; then
+    /// <see cref="EventOnTomorrow"/> reaches each listener on its own, so one that fails costs no other its new day.
+    /// </summary>
     public bool isTomorrow()
     {
         if (GameClock.TodayStart < TodayTime235959) return false;
         TodayTime235959 = GameClock.TodayEnd;
-        EventOnTomorrow.Trigger();
         try
         {
             PlayerPrefsAES.SetInt(FreeNumKey, 2);
@@ -80,6 +79,7 @@ public sealed class GameModule : BaseModule
             // The store keeps the value in memory and writes it with the next change; the new day still counts.
             Log.Error("[GameModule] FreeNum 写入失败: " + e.Message);
         }
+        EventOnTomorrow.TriggerEach();
         return true;
     }
 
@@ -129,12 +129,13 @@ public sealed class GameModule : BaseModule
         float dt = Time.DeltaTime;
         if (doubleSpeedTime > 0)
         {
+            var music = Client.Ins?.Seams.Music;
             doubleSpeedTime -= dt;
-            Music?.PlayDoubleSpeedMusic();
+            music?.PlayDoubleSpeedMusic();
             if (doubleSpeedTime < 0)
             {
                 doubleSpeedTime = 0;
-                Music?.PlayNormalMusic();
+                music?.PlayNormalMusic();
             }
             DoubleSpeed = 2f;
         }

@@ -45,11 +45,21 @@ public sealed class Launcher : ModMenu
         LString.Load_ScriptText();
         LString.Load_UIPrefabText();
         // The sound player lives across scenes and must stand before the boosts ask it for music.
-        AudioManager.EnsureExists();
+        var music = AudioManager.EnsureExists();
         var client = Client.Create();
+        client.SaveWriteFailed += TellSaveWriteFailed;
+        InstallSeams(client.Seams, music);
         // The update manager is handed client.Config.VersionCode here once it exists, before the hub starts.
         LoadBoard.Show();
         client.Init(OnClientReady);
+    }
+
+    /// <summary>The parts of the game the seams reach today: the music, the toast and the sale question.</summary>
+    private static void InstallSeams(GameSeams seams, AudioManager music)
+    {
+        seams.Music = music;
+        seams.ShowTip = static (key, args) => CommonTip.Show(LocalizedUtil.ToLocalized(key, args));
+        seams.Dialogs = new StandardFieldDialogs();
     }
 
     protected override void OnDestroy()
@@ -82,6 +92,12 @@ public sealed class Launcher : ModMenu
     {
         StartupFinished = true;
         StartupError = error;
+        if (ResManager.Current.FailedDownloads is [var broken, ..])
+        {
+            // Whatever else went wrong, the file the player can remove is the one to name.
+            Fail(StartupFailure.DescribeDownload(broken.File, broken.Reason));
+            return;
+        }
         if (error != null)
         {
             // No scene is loaded; the loading board stays and tells the player what to do.
@@ -99,7 +115,10 @@ public sealed class Launcher : ModMenu
         yield return asyOp;
         if (asyOp.Error != null)
         {
-            Fail(StartupFailure.DescribeScene(scene, asyOp.Error));
+            var resources = ResManager.Current;
+            Fail(resources.FailedDownloads is [var broken, ..]
+                ? StartupFailure.DescribeDownload(broken.File, broken.Reason)
+                : StartupFailure.DescribeScene(scene, asyOp.Error, resources.DownloadedScenePackage(scene)));
             yield break;
         }
         MainBoard.Show();
@@ -110,6 +129,17 @@ public sealed class Launcher : ModMenu
         // The first dialogs of a session join here once their modules exist: 0.5 s on, the offline earnings, then the
         // daily sign-in when it can be taken; neither while the tutorial runs or once the sign-in has been shown.
     }
+
+    public const string SaveFailedKey = "UI_SaveFailed";
+    /// <summary>The save warning names a folder: it stays long enough to be read.</summary>
+    public const float SaveFailedTipSeconds = 6f;
+
+    /// <summary>
+    /// Once per run of failed writes: the player learns that progress is not being kept, and where the details are. The
+    /// reason itself is in the log; the toast keeps to one short sentence and the log's place.
+    /// </summary>
+    private static void TellSaveWriteFailed(Exception error) =>
+        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, StartupFailure.LogLocation(LogFile.Current?.FilePath)), SaveFailedTipSeconds);
 
     private void Fail(string reason)
     {

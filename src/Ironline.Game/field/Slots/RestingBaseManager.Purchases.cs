@@ -21,16 +21,20 @@ public sealed partial class RestingBaseManager
         if (price > client.Player.Coin)
         {
             FieldFeedback.Tip("BUFFITEM_BTNBUY_1");
-            if (client.Config.SupportIAP && FieldHooks.Bank is { IsBankFull: true }) FieldHooks.Dialogs?.ShowBank();
-            else FieldHooks.Dialogs?.ShowAdsCoin();
+            if (client.Config.SupportIAP && client.Seams.Bank is { IsBankFull: true }) client.Seams.Dialogs?.ShowBank();
+            else client.Seams.Dialogs?.ShowAdsCoin();
             return null;
         }
+        if (isAdsUpLv) data = client.Cannon.GetCannonData(Math.Min(level + 2, client.Cannon.MaxCannonLevel)) ?? data;
+        // Taken first: a cannon that cannot be made costs nothing and counts no purchase.
+        var cannon = SlotLayout.TakeCannon(slot, data);
+        if (cannon == null) return null;
         var info = client.Shop[level];
         if (info != null) info.BuyTimes++;
         client.Player.UseCoin(price);
-        if (isAdsUpLv) data = client.Cannon.GetCannonData(Math.Min(level + 2, client.Cannon.MaxCannonLevel)) ?? data;
         // The cannon's refresh saves the layout together with the coins just taken.
-        return SlotLayout.PlaceCannon(slot, data);
+        cannon.InitData(data);
+        return cannon;
     }
 
     /// <summary>Buys a cannon of <paramref name="level"/> for its diamond price onto the first empty resting slot.</summary>
@@ -42,7 +46,7 @@ public sealed partial class RestingBaseManager
         if (client.Player.Diamond < data.ShopCost)
         {
             FieldFeedback.Tip("UI_AUTOCOMPOSEDIALOG_BTNPAYDIAMOND");
-            if (client.Config.SupportIAP) FieldHooks.Dialogs?.ShowIAP();
+            if (client.Config.SupportIAP) client.Seams.Dialogs?.ShowIAP();
             return null;
         }
         var cannon = SlotLayout.PlaceCannon(slot, data);

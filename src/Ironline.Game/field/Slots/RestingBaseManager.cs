@@ -1,7 +1,6 @@
 using System.Collections;
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Modules;
 
 namespace Ironline.Game.Field;
 
@@ -16,8 +15,6 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
 
     private static readonly WaitForSeconds BeforePairing = new(0.5f);
     private static readonly WaitForSeconds AfterMerge = new(0.3f);
-
-    private long totalATK;
 
     /// <summary>The resting slots in scene order; the index is the index in the saved list.</summary>
     public List<RestingBase> RestingList { get; set; } = new();
@@ -36,27 +33,20 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     /// <summary>Merge requests that came while no pass could start.</summary>
     public int composeNum { get; private set; }
 
-    /// <summary>Refreshes, then gives the summed attack of the cannons on the resting slots.</summary>
-    public long TotalATK
-    {
-        get
-        {
-            RefreshCannonList();
-            return totalATK;
-        }
-    }
+    /// <summary>The summed attack of the cannons on the resting slots as they stand; reading it writes nothing.</summary>
+    public long TotalATK => SlotLayout.SumATK(RestingList);
 
     protected override void Awake()
     {
         base.Awake();
-        ProgressionHooks.FieldATK = FieldATK;
+        if (Client.Ins is { } client) client.Seams.FieldATK = FieldATK;
     }
 
     protected override void OnEnable() => InitCannon();
 
     protected override void OnDestroy()
     {
-        if (ProgressionHooks.FieldATK == FieldATK) ProgressionHooks.FieldATK = null;
+        if (Client.Ins is { } client && client.Seams.FieldATK == FieldATK) client.Seams.FieldATK = null;
         base.OnDestroy();
     }
 
@@ -81,10 +71,10 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
                     if (data != null) SlotLayout.PlaceCannon(RestingList[i], data);
                     break;
                 case SlotLayout.LittleRewardBox:
-                    FieldHooks.SpawnRewardBox?.Invoke(i, false);
+                    RestoreRewardBox(i, RewardBoxKind.Little);
                     break;
                 case SlotLayout.BigRewardBox:
-                    FieldHooks.SpawnRewardBox?.Invoke(i, true);
+                    RestoreRewardBox(i, RewardBoxKind.Big);
                     break;
             }
         }
@@ -93,7 +83,14 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
         AutoCompose(true);
     }
 
-    /// <summary>Rebuilds the cannon list, the level list, the attack sum and the saved list from the slots, then saves.</summary>
+    /// <summary>A saved reward box back on its slot; until boxes can be opened, a held box keeps the slot and its code.</summary>
+    private void RestoreRewardBox(int slot, RewardBoxKind kind)
+    {
+        if (Client.Ins?.Seams.SpawnRewardBox is { } spawn) spawn(slot, kind == RewardBoxKind.Big);
+        else HeldRewardBox.Hold(RestingList[slot], kind);
+    }
+
+    /// <summary>Rebuilds the cannon list, the level list and the saved list from the slots, then saves.</summary>
     public void RefreshCannonList()
     {
         if (!isInited || !SlotLayout.MayWrite) return;
@@ -101,10 +98,9 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
         var codes = Client.Ins!.Cannon.restCannonList;
         CannonList.Clear();
         codes.Clear();
-        totalATK = 0;
         for (int i = 0; i < RestingList.Count; i++)
         {
-            codes.Add(SlotLayout.CodeOf(RestingList[i], CannonList, ref totalATK, boxesAllowed: true));
+            codes.Add(SlotLayout.CodeOf(RestingList[i], CannonList, boxesAllowed: true));
         }
         CannonLvList.Clear();
         foreach (var cannon in CannonList)
@@ -134,7 +130,7 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     public void AutoCompose(bool isAddNum)
     {
         if (!isInited) return;
-        if (FieldHooks.IsAutoCompose?.Invoke() == true && !isComposing)
+        if (Client.Ins?.Seams.IsAutoCompose?.Invoke() == true && !isComposing)
         {
             isComposing = true;
             if (composeNum > 0) composeNum--;

@@ -28,9 +28,10 @@ public sealed partial class MainBoard
     private void DrawOfferCount() => randomNum = Random.Shared.Next(OfferFirst, OfferLast + 1);
 
     /// <summary>
-    /// Buys a cannon of the level on sale onto the first empty resting slot. On the press after
-    /// <see cref="randomNum"/> purchases, when the player could pay and a slot is free, the upgrade offer comes instead
-    /// and nothing is bought at this press; the count starts again.
+    /// Buys a cannon of the level on sale onto the first empty resting slot. On the first press once
+    /// <see cref="randomNum"/> purchases are reached, when the player could pay and a slot is free, the upgrade offer
+    /// comes instead and nothing is bought at this press; the count starts again. Reached, not equalled: the count is
+    /// drawn again whenever the board comes back, possibly below the purchases already made.
     /// </summary>
     public void BtnBuyCannon()
     {
@@ -38,11 +39,11 @@ public sealed partial class MainBoard
         var resting = RestingBaseManager.Ins;
         if (client == null || resting == null) return;
         int level = BuyLevel(client);
-        if (buyTimes == randomNum && client.Player.Coin >= client.Shop.GetCannonPrice(level) && resting.GetEmptyRestBase() != null)
+        if (buyTimes >= randomNum && client.Player.Coin >= client.Shop.GetCannonPrice(level) && resting.GetEmptyRestBase() != null)
         {
             buyTimes = 0;
             DrawOfferCount();
-            if (MainBoardHooks.UpgradeOffer is { } offer)
+            if (Client.Ins?.Seams.UpgradeOffer is { } offer)
             {
                 _offerLevel = level;
                 offer(UpCannonLv);
@@ -71,6 +72,7 @@ public sealed partial class MainBoard
         int level = BuyLevel(client);
         if (client.Cannon.GetCannonData(level) == null) return;
         double price = client.Shop.GetCannonPrice(level);
+        if (buyLook != null) buyLook.Affordable = client.Player.Coin >= price;
         if (txtBuyCost != null && !price.Equals(_shownPrice))
         {
             _shownPrice = price;
