@@ -42,7 +42,8 @@ internal sealed class DesktopWindow : Game
         _options = host.Options;
         _windowedWidth = _options.WindowWidth;
         _windowedHeight = _options.WindowHeight;
-        _graphics = new GraphicsDeviceManager(this) {
+        _graphics = new GraphicsDeviceManager(this)
+        {
             PreferredBackBufferWidth = _options.WindowWidth,
             PreferredBackBufferHeight = _options.WindowHeight,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -131,9 +132,12 @@ internal sealed class DesktopWindow : Game
     {
         if (_renderer == null || !_drawing) return;
         bool last = _options.Frames is int frames && _framesDrawn + 1 >= frames;
-        if (last && _options.ScreenshotPath is { } path) {
+        if (last && _options.ScreenshotPath is { } path)
+        {
             DrawScreenshot(context, path);
-        } else {
+        }
+        else
+        {
             _renderer.Draw(context, _letterbox, _lastFrameSeconds);
         }
         _framesDrawn++;
@@ -152,10 +156,13 @@ internal sealed class DesktopWindow : Game
         GraphicsDevice.SetRenderTarget(target);
         _renderer!.Draw(context, _letterbox, _lastFrameSeconds);
         GraphicsDevice.SetRenderTarget(null);
-        try {
+        try
+        {
             Screenshot.Save(target, path);
             Log.Info($"Screenshot saved to {path}");
-        } catch (Exception e) when (e is IOException or UnauthorizedAccessException) {
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             Failure = $"Could not write the screenshot {path}: {e.Message}";
             Log.Error(Failure);
         }
@@ -177,7 +184,8 @@ internal sealed class DesktopWindow : Game
             while (_buttonEvents.TryTake(out var press))
                 _pointer.ApplyEvent(press.Button, press.Down, press.X, press.Y, _letterbox, IsActive, input);
         _pointer.Apply(Mouse.GetState(Window), _letterbox, IsActive, input);
-        while (_keys.TryTake(out var key, out bool down)) {
+        while (_keys.TryTake(out var key, out bool down))
+        {
             if (KeyMap.TryGet(key, out var code)) input.SetKey(code, down);
             if (!down) continue;
             if (key == Keys.F11) ToggleFullScreen();
@@ -187,13 +195,16 @@ internal sealed class DesktopWindow : Game
 
     private void ToggleFullScreen()
     {
-        if (!_graphics.IsFullScreen) {
+        if (!_graphics.IsFullScreen)
+        {
             _windowedWidth = Window.ClientBounds.Width;
             _windowedHeight = Window.ClientBounds.Height;
             var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = display.Width;
             _graphics.PreferredBackBufferHeight = display.Height;
-        } else {
+        }
+        else
+        {
             _graphics.PreferredBackBufferWidth = _windowedWidth;
             _graphics.PreferredBackBufferHeight = _windowedHeight;
         }

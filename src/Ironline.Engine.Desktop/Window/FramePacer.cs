@@ -35,7 +35,8 @@ public sealed class FramePacer
         double period = Period(presence);
         // Keep the beat while frames come on time; after a stall start again from now instead of rushing to catch up.
         if (period > 0) _nextFrame = now - _nextFrame < period ? _nextFrame + period : now + period;
-        switch (presence) {
+        switch (presence)
+        {
             case WindowPresence.Focused:
                 _nextBackgroundDraw = double.NegativeInfinity;
                 return true;

@@ -21,7 +21,8 @@ public sealed class KeyEvents
     /// <summary>Takes the oldest press or release not yet taken.</summary>
     public bool TryTake(out Keys key, out bool down)
     {
-        if (_heard.TryDequeue(out var e)) {
+        if (_heard.TryDequeue(out var e))
+        {
             (key, down) = e;
             return true;
         }

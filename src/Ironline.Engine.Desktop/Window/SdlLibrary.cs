@@ -10,7 +10,8 @@ internal static class SdlLibrary
     /// <summary>The loaded library when it exports every named function.</summary>
     public static bool TryLoad(out IntPtr library, params string[] exports)
     {
-        foreach (var name in Names) {
+        foreach (var name in Names)
+        {
             if (!NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var loaded)) continue;
             if (!Array.TrueForAll(exports, e => NativeLibrary.TryGetExport(loaded, e, out _))) continue;
             library = loaded;

@@ -13,7 +13,8 @@ internal struct DetailChooser
     private float _pixelsPerUnit;
     private bool _orthographic;
 
-    public static DetailChooser For(Camera camera, float windowPixelsPerReferencePixel) => new() {
+    public static DetailChooser For(Camera camera, float windowPixelsPerReferencePixel) => new()
+    {
         _position = camera.Transform.Position,
         _forward = camera.Transform.Forward,
         _pixelsPerUnit = camera.ProjectionMatrix.M22 * camera.PixelRect.Height * 0.5f * windowPixelsPerReferencePixel,
@@ -28,7 +29,8 @@ internal struct DetailChooser
             world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
             world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
         float pixels = span * _pixelsPerUnit;
-        if (!_orthographic) {
+        if (!_orthographic)
+        {
             float depth = Vector3.Dot(world.Translation - _position, _forward);
             if (depth <= 1e-3f) return MeshDetail.Full;
             pixels /= depth;

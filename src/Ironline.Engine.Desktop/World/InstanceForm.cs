@@ -25,7 +25,8 @@ internal static class InstanceForm
         if (sx < 1e-6f || sy < 1e-6f || sz < 1e-6f) return false;
         if (MathF.Abs(Vector3.Dot(x, y)) > Tolerance * sx * sy || MathF.Abs(Vector3.Dot(y, z)) > Tolerance * sy * sz
             || MathF.Abs(Vector3.Dot(x, z)) > Tolerance * sx * sz) return false;
-        bool plain = type switch {
+        bool plain = type switch
+        {
             PrimitiveType.Box or PrimitiveType.Quad => true,
             PrimitiveType.Cylinder => Same(sx, sz),
             _ => Same(sx, sy) && Same(sy, sz),
@@ -49,7 +50,8 @@ internal static class InstanceForm
         if (shape == Vector3.One) return mesh;
         var positions = new Vector3[mesh.VertexCount];
         var normals = new Vector3[mesh.VertexCount];
-        for (int i = 0; i < positions.Length; i++) {
+        for (int i = 0; i < positions.Length; i++)
+        {
             positions[i] = mesh.Positions[i] * shape;
             normals[i] = Vector3.Normalize(mesh.Normals[i] / shape);
         }

@@ -17,9 +17,11 @@ internal sealed class InstanceShape : IDisposable
         int copies = InstancedMeshes.PerDraw, count = mesh.VertexCount;
         var vertices = new InstanceVertex[copies * count];
         var indices = new int[copies * mesh.Indices.Length];
-        for (int copy = 0; copy < copies; copy++) {
+        for (int copy = 0; copy < copies; copy++)
+        {
             var uv = new Vector2((copy + 0.5f) / copies, 0.5f);
-            for (int v = 0; v < count; v++) {
+            for (int v = 0; v < count; v++)
+            {
                 var p = mesh.Positions[v];
                 var n = mesh.Normals[v];
                 vertices[copy * count + v] = new InstanceVertex(new Vector3(p.X, p.Y, p.Z), new Vector3(n.X, n.Y, n.Z), uv, copy);
@@ -39,7 +41,8 @@ internal sealed class InstanceShape : IDisposable
     {
         device.SetVertexBuffer(_vertices);
         device.Indices = _indices;
-        foreach (var pass in effect.CurrentTechnique.Passes) {
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
             pass.Apply();
             device.DrawIndexedPrimitives(Microsoft.Xna.Framework.Graphics.PrimitiveType.TriangleList, 0, 0, copies * TrianglesPerCopy);
         }

@@ -54,12 +54,14 @@ internal sealed class InstancedMeshes : IDisposable
     {
         if (!InstanceForm.TrySplit(type, world, out var form, out var bone)) return false;
         var shapeKey = new ShapeKey(type, detail, form);
-        if (!_shapes.ContainsKey(shapeKey)) {
+        if (!_shapes.ContainsKey(shapeKey))
+        {
             if (_shapes.Count >= MaxShapes) return false;
             _shapes.Add(shapeKey, new InstanceShape(_device, InstanceForm.Bake(_meshes[(int)type][(int)detail], form)));
         }
         var key = new GroupKey(shapeKey, emissive);
-        if (!_byKey.TryGetValue(key, out var group)) {
+        if (!_byKey.TryGetValue(key, out var group))
+        {
             _byKey.Add(key, group = new Group(key));
             _groups.Add(group);
         }
@@ -79,13 +81,16 @@ internal sealed class InstancedMeshes : IDisposable
     public void Prepare()
     {
         _firstChunk = _chunksUsed;
-        foreach (var group in _groups) {
+        foreach (var group in _groups)
+        {
             var items = group.Items;
-            for (int start = 0; start < items.Count; start += PerDraw) {
+            for (int start = 0; start < items.Count; start += PerDraw)
+            {
                 var chunk = NextChunk();
                 chunk.Key = group.Key;
                 chunk.Count = Math.Min(PerDraw, items.Count - start);
-                for (int i = 0; i < chunk.Count; i++) {
+                for (int i = 0; i < chunk.Count; i++)
+                {
                     var item = items[start + i];
                     chunk.Bones[i] = Graphics.Colors.ToXna(item.Bone);
                     _colours[i] = item.Colour;
@@ -103,7 +108,8 @@ internal sealed class InstancedMeshes : IDisposable
     public int Draw()
     {
         long submit = Stopwatch.GetTimestamp();
-        for (int c = _firstChunk; c < _chunksUsed; c++) {
+        for (int c = _firstChunk; c < _chunksUsed; c++)
+        {
             var chunk = _chunks[c];
             Effect.Texture = chunk.Palette;
             Effect.EmissiveColor = chunk.Key.Emissive;

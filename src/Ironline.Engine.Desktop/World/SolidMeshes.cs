@@ -38,9 +38,12 @@ internal sealed class SolidMeshes : IDisposable
     {
         if (!_tracked.TryGetValue(renderer, out var mesh)) _tracked.Add(renderer, mesh = new TrackedMesh());
         mesh.SeenInFrame = _frame;
-        if (mesh.Update(world, color, renderer.Mesh, detail, key)) {
+        if (mesh.Update(world, color, renderer.Mesh, detail, key))
+        {
             if (mesh.Batch == null && ++mesh.StillFrames >= SettleFrames) BatchFor(key).Add(mesh);
-        } else {
+        }
+        else
+        {
             mesh.StillFrames = 0;
             mesh.Batch?.Remove(mesh);
         }
@@ -54,7 +57,8 @@ internal sealed class SolidMeshes : IDisposable
     {
         foreach (var (renderer, mesh) in _tracked)
             if (mesh.SeenInFrame != _frame) _gone.Add(renderer);
-        foreach (var renderer in _gone) {
+        foreach (var renderer in _gone)
+        {
             var mesh = _tracked[renderer];
             mesh.Batch?.Remove(mesh);
             _tracked.Remove(renderer);

@@ -42,7 +42,8 @@ internal sealed class StaticBatch(WorldBatchKey key) : IDisposable
         if (_triangles == 0) return 0;
         device.SetVertexBuffer(_vertices);
         device.Indices = _indices;
-        foreach (var pass in effect.CurrentTechnique.Passes) {
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
             pass.Apply();
             device.DrawIndexedPrimitives(Microsoft.Xna.Framework.Graphics.PrimitiveType.TriangleList, 0, 0, _triangles);
         }

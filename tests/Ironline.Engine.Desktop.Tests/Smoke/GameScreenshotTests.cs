@@ -11,7 +11,8 @@ public class GameScreenshotTests
         using var server = XServer.Start();
         Assert.False(server == null, "an X server was expected to start");
         var dir = Directory.CreateTempSubdirectory("ironline-shot-");
-        try {
+        try
+        {
             string png = Path.Combine(dir.FullName, "first.png");
 
             var (exitCode, output) = DemoScreenshotTests.RunGame(server!.Display,
@@ -24,14 +25,17 @@ public class GameScreenshotTests
             // The loading screen has no black rows: its background fills the picture from top to bottom.
             for (int y = 0; y < image.Height; y += 40)
                 Assert.True(RowHasColour(image, y), $"row {y} is black");
-        } finally {
+        }
+        finally
+        {
             dir.Delete(recursive: true);
         }
     }
 
     private static bool RowHasColour(ImageResult image, int y)
     {
-        for (int x = 0; x < image.Width; x++) {
+        for (int x = 0; x < image.Width; x++)
+        {
             int i = (y * image.Width + x) * 4;
             if (image.Data[i] + image.Data[i + 1] + image.Data[i + 2] > 30) return true;
         }

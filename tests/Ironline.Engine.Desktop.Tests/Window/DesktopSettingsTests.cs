@@ -13,13 +13,16 @@ public class DesktopSettingsTests
     public void The_frame_rate_cap_comes_from_the_preferences_with_the_default_for_a_missing_or_unusable_value(int? stored, int expected)
     {
         var dir = Directory.CreateTempSubdirectory("ironline-settings-");
-        try {
+        try
+        {
             var host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = dir.FullName } });
             var preferences = host.Context.Platform.Preferences;
             if (stored is int value) preferences.SetInt(DesktopSettings.FrameRateCapKey, value);
 
             Assert.Equal(expected, DesktopSettings.FrameRateCap(preferences));
-        } finally {
+        }
+        finally
+        {
             dir.Delete(recursive: true);
         }
     }
@@ -28,12 +31,15 @@ public class DesktopSettingsTests
     public void A_cap_stored_as_text_reads_as_the_default()
     {
         var dir = Directory.CreateTempSubdirectory("ironline-settings-");
-        try {
+        try
+        {
             var host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = dir.FullName } });
             host.Context.Platform.Preferences.SetString(DesktopSettings.FrameRateCapKey, "30");
 
             Assert.Equal(FramePacer.DefaultFrameRateCap, DesktopSettings.FrameRateCap(host.Context.Platform.Preferences));
-        } finally {
+        }
+        finally
+        {
             dir.Delete(recursive: true);
         }
     }

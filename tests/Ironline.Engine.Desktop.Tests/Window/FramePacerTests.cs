@@ -9,7 +9,8 @@ public class FramePacerTests
     {
         double now = 0;
         int frames = 0, drawn = 0;
-        while (now < seconds) {
+        while (now < seconds)
+        {
             now += pacer.WaitBeforeFrame(now, presence);
             if (pacer.BeginFrame(now, presence)) drawn++;
             frames++;

@@ -42,7 +42,8 @@ public class InstanceFormTests
         Assert.True(InstanceForm.TrySplit(type, world, out var shape, out var bone));
         var baked = InstanceForm.Bake(mesh, shape);
 
-        for (int i = 0; i < mesh.VertexCount; i++) {
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
             var merged = Vector3.Transform(mesh.Positions[i], world);
             var instance = Vector3.Transform(baked.Positions[i], bone);
             Assert.True(Vector3.Distance(merged, instance) <= 0.01f * MathF.Max(x, MathF.Max(y, z)), $"vertex {i}: {merged} against {instance}");
