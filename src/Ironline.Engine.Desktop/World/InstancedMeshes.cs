@@ -21,6 +21,9 @@ internal sealed class InstancedMeshes : IDisposable
     /// <summary>Stretched copies of the shapes kept at most; each holds its shape <see cref="PerDraw"/> times.</summary>
     public const int MaxShapes = 64;
 
+    /// <summary>Frames a group with nothing in it is kept for, so a look that comes and goes is not made anew each time.</summary>
+    private const int IdleFramesKept = 120;
+
     private readonly GraphicsDevice _device;
     private readonly FrameStats _stats;
     private readonly PrimitiveMesh[][] _meshes;
@@ -81,9 +84,22 @@ internal sealed class InstancedMeshes : IDisposable
     public void Prepare()
     {
         _firstChunk = _chunksUsed;
-        foreach (var group in _groups)
+        for (int g = _groups.Count - 1; g >= 0; g--)
         {
+            var group = _groups[g];
             var items = group.Items;
+            if (items.Count > 0)
+            {
+                group.IdleFrames = 0;
+            }
+            else if (++group.IdleFrames > IdleFramesKept)
+            {
+                // A glow that fades through many values leaves a trail of groups behind it.
+                _byKey.Remove(group.Key);
+                _groups[g] = _groups[^1];
+                _groups.RemoveAt(_groups.Count - 1);
+                continue;
+            }
             for (int start = 0; start < items.Count; start += PerDraw)
             {
                 var chunk = NextChunk();
@@ -155,5 +171,6 @@ internal sealed class InstancedMeshes : IDisposable
     {
         public GroupKey Key { get; } = key;
         public List<Item> Items { get; } = new();
+        public int IdleFrames;
     }
 }

@@ -52,7 +52,7 @@ internal sealed class SolidMeshes : IDisposable
         return true;
     }
 
-    /// <summary>Drops meshes not seen this frame (gone, hidden or culled) from the still buffers.</summary>
+    /// <summary>Drops meshes not seen this frame (gone, hidden or culled) from the still buffers, and buffers left empty.</summary>
     public void EndFrame()
     {
         foreach (var (renderer, mesh) in _tracked)
@@ -64,6 +64,16 @@ internal sealed class SolidMeshes : IDisposable
             _tracked.Remove(renderer);
         }
         _gone.Clear();
+        // Keys come and go with glows and textures: an emptied buffer is let go rather than kept for a key that may not return.
+        for (int b = _batches.Count - 1; b >= 0; b--)
+        {
+            var batch = _batches[b];
+            if (batch.Count > 0) continue;
+            batch.Dispose();
+            _byKey.Remove(batch.Key);
+            _batches[b] = _batches[^1];
+            _batches.RemoveAt(_batches.Count - 1);
+        }
     }
 
     private StaticBatch BatchFor(in WorldBatchKey key)

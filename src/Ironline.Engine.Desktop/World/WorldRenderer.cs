@@ -11,12 +11,12 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Ironline.Engine.Desktop.World;
 
 /// <summary>
-/// Draws what one camera sees: solid meshes grouped by <see cref="WorldBatchKey"/>, those that stand still from buffers
-/// merged once (<see cref="SolidMeshes"/>) and those that move merged each frame, one call per group; then transparent
-/// meshes, sprites and particle bursts from back to front, merging neighbours that share a key. Round shapes take the
-/// detail their size on the screen needs. Meshes are lit per vertex by up to three directional lights plus the first
-/// light's ambient term: lighting per pixel costs a software renderer most of its frame for little to see on flat,
-/// low-poly shapes.
+/// Draws what one camera sees: solid meshes that stand still from buffers merged once (<see cref="SolidMeshes"/>), those
+/// that move as instances (<see cref="InstancedMeshes"/>) and the few that can be neither (textured, unlit or sheared)
+/// merged each frame by <see cref="WorldBatchKey"/>; then transparent meshes, sprites and particle bursts from back to
+/// front, merging neighbours that share a key. Round shapes take the detail their size on the screen needs. Meshes are
+/// lit per vertex by up to three directional lights plus the first light's ambient term: lighting per pixel costs a
+/// software renderer most of its frame for little to see on flat, low-poly shapes.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {

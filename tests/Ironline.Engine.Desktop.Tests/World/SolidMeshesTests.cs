@@ -56,7 +56,7 @@ public class SolidMeshesTests
         bool still = Frame(moves ? Vector3.UnitX : Vector3.Zero, recolours ? XnaColor.Blue : XnaColor.Red);
 
         Assert.False(still);
-        Assert.Equal(0, _solids.Batch(0).Count);
+        Assert.Equal(0, _solids.BatchCount);
         Assert.True(Frames(SolidMeshes.SettleFrames + 1, moves ? Vector3.UnitX : Vector3.Zero, recolours ? XnaColor.Blue : XnaColor.Red));
     }
 
@@ -67,7 +67,7 @@ public class SolidMeshesTests
 
         Frame(Vector3.Zero, XnaColor.Red, seen: false);
 
-        Assert.Equal(0, _solids.Batch(0).Count);
+        Assert.Equal(0, _solids.BatchCount);
         Assert.False(Frame(Vector3.Zero, XnaColor.Red));
     }
 }
