@@ -38,6 +38,9 @@ public sealed class Client : Behaviour
 
     public NativeModule Native { get; private set; } = null!;
     public EventModule Event { get; private set; } = null!;
+    public AdsModule Ads { get; private set; } = null!;
+    public AnalytcsModule Analytcs { get; private set; } = null!;
+    public NotificationModule Notification { get; private set; } = null!;
     public SystemModule System { get; private set; } = null!;
     public TimerModule Timer { get; private set; } = null!;
     public GameModule Game { get; private set; } = null!;
@@ -80,6 +83,9 @@ public sealed class Client : Behaviour
         // The fixed order of initialisation, readying, saving and destruction; later modules take their slots here.
         Native = Add(new NativeModule());
         Event = Add(new EventModule());
+        Ads = Add(new AdsModule());
+        Analytcs = Add(new AnalytcsModule());
+        Notification = Add(new NotificationModule());
         System = Add(new SystemModule());
         Timer = Add(new TimerModule());
         Game = Add(new GameModule());
@@ -214,13 +220,13 @@ public sealed class Client : Behaviour
         if (!Inited) return;
         if (paused)
         {
-            Seams.Analytics?.EndSession();
-            Seams.Notifications?.Register();
+            Analytcs.OnEnd();
+            Notification.Register();
         }
         else
         {
-            Seams.Analytics?.StartSession();
-            Seams.Notifications?.ClearPending();
+            Analytcs.OnStart();
+            Notification.Clean();
         }
     }
 
