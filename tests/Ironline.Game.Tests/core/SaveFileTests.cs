@@ -19,7 +19,7 @@ public class SaveFileTests
     [InlineData("ModGame", "null")]
     public void A_section_of_the_wrong_shape_is_kept_aside_before_its_defaults_are_written(string section, string value)
     {
-        using var game = new GameHost();
+        using var game = new GameHost(dailyDone: false);
         var original = $"{{\"ModBank\":{{\"Coin\":1}},\"{section}\":{value}}}";
         game.WriteSave(original);
         using var log = new LogCapture();
