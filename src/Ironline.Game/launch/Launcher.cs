@@ -22,6 +22,11 @@ public sealed class Launcher : ModMenu
     public const string MainScene = "Main";
     public const string LanguagePreference = "lang";
 
+    /// <summary>Game seconds between the board going up and the first dialogs of a session.</summary>
+    public const float FirstDialogsSeconds = 0.5f;
+
+    private static readonly WaitForSeconds FirstDialogsDelay = new(FirstDialogsSeconds);
+
     private AsyncOperation? asyOp;
 
     /// <summary>The hub's start-up is over (successfully or not).</summary>
@@ -128,15 +133,14 @@ public sealed class Launcher : ModMenu
         ModLoad.Ins?.Back(true);
         MainBoardShown = true;
         yield return WaitForEndOfFrame.Instance;
-        // The first dialogs of a session, neither while the tutorial runs or once the sign-in has been shown: 0.5 s on,
-        // the offline earnings, then the daily sign-in when it can be taken.
-        if (!FieldTutorial.IsToturialOver || Client.Ins?.Seams.DailySign is { HasShowDailySign: true }) yield break;
-        yield return new WaitForSeconds(FirstDialogsDelay);
+        // The first dialogs of a session wait for the first steps of the tutorial, and come once a run: the offline
+        // earnings, then the daily sign-in when it can be taken.
+        var sign = Client.Ins?.Sign;
+        if (sign == null || !FieldTutorial.IsToturialOver || sign.HasShowDailySign) yield break;
+        yield return FirstDialogsDelay;
         OfflineRewardDialog.Show();
+        if (sign.CanSign && !sign.HasShowDailySign) DailySignDialog.Show();
     }
-
-    /// <summary>Game seconds between the board going up and the first dialogs of a session.</summary>
-    public const float FirstDialogsDelay = 0.5f;
 
     public const string SaveFailedKey = "UI_SaveFailed";
     /// <summary>The save warning names a folder: it stays long enough to be read.</summary>
@@ -147,12 +151,12 @@ public sealed class Launcher : ModMenu
     /// reason itself is in the log; the toast keeps to one short sentence and the log's place.
     /// </summary>
     private static void TellSaveWriteFailed(Exception error) =>
-        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, StartupFailure.LogLocation(LogFile.Current?.FilePath)), SaveFailedTipSeconds);
+        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, StartupFailure.LogLocation(LogFile.OpenPathIn(Application.PersistentDataPath))), SaveFailedTipSeconds);
 
     private void Fail(string reason)
     {
         FailureMessage = reason;
-        var logLocation = StartupFailure.LogLocation(LogFile.Current?.FilePath);
+        var logLocation = StartupFailure.LogLocation(LogFile.OpenPathIn(Application.PersistentDataPath));
         Log.Error($"[Launcher] {reason} {logLocation}");
         var board = LoadBoard.Ins;
         if (board != null) board.ShowFailure(reason, logLocation);

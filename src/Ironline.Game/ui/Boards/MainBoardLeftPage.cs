@@ -19,6 +19,8 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private CommonRedPoint? redPoint = null;
     [SerializeField] private CommonRedPoint? redPointRank = null;
     [SerializeField] private CommonRedPoint? redPointShop = null;
+    [SerializeField] private CommonRedPoint? redPointSign = null;
+    [SerializeField] private CommonRedPoint? redPointTurn = null;
     [SerializeField] private CommonRedPoint? redPointBank = null;
     [SerializeField] private GameObject? goClose = null;
     [SerializeField] private Button? btnOpen = null;
@@ -26,6 +28,8 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private Button? btnCareer = null;
     [SerializeField] private Button? btnRank = null;
     [SerializeField] private Button? btnShop = null;
+    [SerializeField] private Button? btnSignIn = null;
+    [SerializeField] private Button? btnTurntable = null;
     [SerializeField] private Button? btnBank = null;
 
     public bool isOpen { get; private set; }
@@ -37,6 +41,8 @@ public sealed class MainBoardLeftPage : Behaviour
         btnCareer?.OnClick.AddListener(BtnCareer);
         btnRank?.OnClick.AddListener(BtnRank);
         btnShop?.OnClick.AddListener(BtnShop);
+        btnSignIn?.OnClick.AddListener(BtnSignIn);
+        btnTurntable?.OnClick.AddListener(BtnTurntable);
         btnBank?.OnClick.AddListener(BtnBank);
         goClose?.SetActive(false);
     }
@@ -47,6 +53,8 @@ public sealed class MainBoardLeftPage : Behaviour
         redPoint?.SetData(client?.System.MainLeftNotifyMark);
         redPointRank?.SetData(client?.Player.NotifyMark);
         redPointShop?.SetData(client?.Shop.NotifyMark);
+        redPointSign?.SetData(client?.Sign.NotifyMark);
+        redPointTurn?.SetData(client?.LuckyTurn.NotifyMark);
         redPointBank?.SetData(client?.Bank.NotifyMark);
     }
 
@@ -84,6 +92,18 @@ public sealed class MainBoardLeftPage : Behaviour
     {
         BtnClose();
         ShopDialog.Show();
+    }
+
+    public void BtnSignIn()
+    {
+        BtnClose();
+        DailySignDialog.Show();
+    }
+
+    public void BtnTurntable()
+    {
+        BtnClose();
+        LuckyTurnDialog.Show();
     }
 
     public void BtnBank()

@@ -13,7 +13,7 @@ public class OfflineRewardDialogTests
     private static DialogGame Away(long away, int diamond = 0, Action<System.Text.Json.Nodes.JsonObject>? editData = null)
     {
         var game = new DialogGame(new PlayerState(Coin: StartCoins, Diamond: diamond, SecondsAway: away), editData);
-        game.Host.RunFor(Launcher.FirstDialogsDelay + 0.3);
+        game.Host.RunFor(Launcher.FirstDialogsSeconds + 0.3);
         return game;
     }
 
