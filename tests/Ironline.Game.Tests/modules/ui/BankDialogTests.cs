@@ -86,6 +86,12 @@ public class BankDialogTests
         Assert.Equal(5500, game.Player.Coin);
         Assert.Equal(0, game.Client.Bank.BankCoinNum);
         Assert.Equal(5500, (double)game.Saved("ModPlayer")["Coin"]!);
+        // The coins burst over the dialog and are gone once they reach the counter, paused field or not.
+        var shower = game.Host.Require(DialogGame.Menu + "BankDialog/Shower").Transform;
+        Assert.InRange(shower.Children.Count, 5, 9);
+        game.Host.Context.Timing.TimeScale = 0f;
+        game.Host.RunFor(CoinShower.FlySeconds + 0.2);
+        Assert.Empty(shower.Children);
         Assert.Equal(["银行取出-点击", "银行取出-点击", "银行取出-看完"],
             game.Probe.Reports.Where(r => r.Event == StatEvent.WatchVideo.id).Select(r => r.Parameter));
     }
