@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
 using Ironline.Game.Ui;
@@ -31,7 +32,15 @@ internal static class ScreenPreview
         ["career"] = () => CareerDialog.Show(),
         ["rank"] = () => ChangeRankDialog.Show(),
         ["reward"] = () => RankRewardDialog.Show(),
+        ["sell"] = () => ShowWithHighest(static data => SellCannonDialog.Show(data, static _ => { })),
+        ["unlock"] = () => ShowWithHighest(static data => UnlockCannonDialog.Show(data)),
+        ["upgrade"] = () => UpCannonLvDialog.Show(static _ => { }),
     };
+
+    private static void ShowWithHighest(Action<CannonData> show)
+    {
+        if (Client.Ins is { } client) show(client.Cannon.UnlockMaxCannonData);
+    }
 
     public static IEnumerable<string> Names => Screens.Keys;
 

@@ -29,19 +29,10 @@ public sealed class GameSeams
     /// <summary>Opens the way to more coins after a purchase the player could not pay for: the bank or the coin video.</summary>
     public Action? OpenCoinOffer { get; set; }
 
-    // The cannon dialogs and the cannon shown beside the buy button.
+    // The purchase dialogs.
 
-    /// <summary>The cannon dialogs the field opens; null opens none and sells nothing.</summary>
+    /// <summary>The bank and purchase dialogs the field opens; null opens none.</summary>
     public IFieldDialogs? Dialogs { get; set; }
-
-    /// <summary>Switches the bought-cannon preview to its career form (true) and back (false).</summary>
-    public Action<bool>? SetCareerPreview { get; set; }
-
-    /// <summary>
-    /// Opens the upgrade offer with its answer (true: the player took the upgrade). Null leaves the offer out: its count
-    /// still comes round, and the purchase runs as on any other press.
-    /// </summary>
-    public Action<Action<bool>>? UpgradeOffer { get; set; }
 
     // The field's bonuses and boosts.
 

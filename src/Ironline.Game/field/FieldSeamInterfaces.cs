@@ -26,15 +26,9 @@ public interface IFieldBank
     void AddBankCoin(long coin);
 }
 
-/// <summary>The cannon and purchase dialogs the field opens, which are built elsewhere.</summary>
+/// <summary>The purchase dialogs the field opens, which are built elsewhere.</summary>
 public interface IFieldDialogs
 {
-    /// <summary>Offers a cannon for sale; <paramref name="answer"/> hears true for a sale, false for no sale.</summary>
-    void ShowSellCannon(CannonData data, Action<bool> answer);
-
-    /// <summary>A new highest cannon level was reached.</summary>
-    void ShowUnlockCannon(CannonData data);
-
     void ShowBank();
 
     /// <summary>Coins for a video, after a purchase the player could not pay.</summary>

@@ -48,7 +48,10 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         return true;
     }
 
-    /// <summary>A dialog over the board: the rank reward is collected, the sale question answered, anything else closed.</summary>
+    /// <summary>
+    /// A dialog over the board: the rank and unlock rewards are collected, the sale question answered, anything else
+    /// closed (the upgrade offer so answers no and buys the ordinary cannon).
+    /// </summary>
     private bool AnswerDialog()
     {
         var menu = ModMenu.Ins;
@@ -58,7 +61,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             var root = item.Instance.Transform;
             if (item.Instance.GetComponent<RankRewardDialog>() != null && Find(root, "BtnGet") is { } get)
                 return Do("collect the rank reward", () => hand.Tap(get));
-            if (item.Instance.GetComponent<CommonChooseDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
+            if (item.Instance.GetComponent<UnlockCannonDialog>() != null && Find(root, "BtnGet") is { } collect)
+                return Do("collect the unlock reward", () => hand.Tap(collect));
+            if (item.Instance.GetComponent<SellCannonDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
             {
                 _sellAsked = false;
                 return Do("answer the sale", () => hand.Tap(answer));

@@ -65,8 +65,6 @@ public class CareerDialogTests
         Client.Ins!.Seams.IsTutorialOpen = () => tutorialOpen;
         var places = new List<string>();
         Client.Ins!.Seams.ShowInterstitial = (place, _, _) => places.Add(place);
-        var previews = new List<bool>();
-        Client.Ins!.Seams.SetCareerPreview = previews.Add;
         // The rank dialog stands in for the tutorial dialog on top of the menu.
         ChangeRankDialog.Show();
         game.Settle();
@@ -79,7 +77,6 @@ public class CareerDialogTests
         Assert.NotNull(CareerDialog.Ins);
         Assert.Equal(2, game.OpenGroups);
         Assert.Equal([CareerDialog.AdPlace], places);
-        game.Click(Dialog + "Close");
-        Assert.Equal([true, false], previews);
+        Assert.Equal(game.Client.Cannon.UnlockMaxCannonData.Level, CareerDialog.Ins.Showcase!.Level);
     }
 }
