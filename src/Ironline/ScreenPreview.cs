@@ -1,6 +1,7 @@
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline;
@@ -35,6 +36,14 @@ internal static class ScreenPreview
         ["sell"] = () => ShowWithHighest(static data => SellCannonDialog.Show(data, static _ => { })),
         ["unlock"] = () => ShowWithHighest(static data => UnlockCannonDialog.Show(data)),
         ["upgrade"] = () => UpCannonLvDialog.Show(static _ => { }),
+        ["adscoin"] = () => AdsCoinDialog.Show(),
+        ["adsdiamond"] = () => AdsDiamondDialog.Show(),
+        ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
+        ["inter"] = () => Client.Ins?.Native.Plugin.Call("showInterAds", "CareerDialog", -1, -1),
+        ["housead"] = () => Client.Ins?.Ads.ShowTavoAd(static _ => { }),
+        ["sign"] = () => DailySignDialog.Show(),
+        ["wheel"] = () => LuckyTurnDialog.Show(),
+        ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
     };
 
     private static void ShowWithHighest(Action<CannonData> show)

@@ -38,6 +38,9 @@ public sealed class Client : Behaviour
 
     public NativeModule Native { get; private set; } = null!;
     public EventModule Event { get; private set; } = null!;
+    public AdsModule Ads { get; private set; } = null!;
+    public AnalytcsModule Analytcs { get; private set; } = null!;
+    public NotificationModule Notification { get; private set; } = null!;
     public SystemModule System { get; private set; } = null!;
     public TimerModule Timer { get; private set; } = null!;
     public GameModule Game { get; private set; } = null!;
@@ -45,6 +48,8 @@ public sealed class Client : Behaviour
     public CannonModule Cannon { get; private set; } = null!;
     public EnemyModule Enemy { get; private set; } = null!;
     public ShopModule Shop { get; private set; } = null!;
+    public DailySignModule Sign { get; private set; } = null!;
+    public LuckyTurnModule LuckyTurn { get; private set; } = null!;
 
     /// <summary>The first failed save write after writes that worked: the player is to be told that progress is not kept.</summary>
     public event Action<Exception>? SaveWriteFailed;
@@ -80,6 +85,9 @@ public sealed class Client : Behaviour
         // The fixed order of initialisation, readying, saving and destruction; later modules take their slots here.
         Native = Add(new NativeModule());
         Event = Add(new EventModule());
+        Ads = Add(new AdsModule());
+        Analytcs = Add(new AnalytcsModule());
+        Notification = Add(new NotificationModule());
         System = Add(new SystemModule());
         Timer = Add(new TimerModule());
         Game = Add(new GameModule());
@@ -87,6 +95,8 @@ public sealed class Client : Behaviour
         Cannon = Add(new CannonModule());
         Enemy = Add(new EnemyModule());
         Shop = Add(new ShopModule());
+        Sign = Add(new DailySignModule());
+        LuckyTurn = Add(new LuckyTurnModule());
     }
 
     private T Add<T>(T module) where T : BaseModule
@@ -214,13 +224,13 @@ public sealed class Client : Behaviour
         if (!Inited) return;
         if (paused)
         {
-            Seams.Analytics?.EndSession();
-            Seams.Notifications?.Register();
+            Analytcs.OnEnd();
+            Notification.Register();
         }
         else
         {
-            Seams.Analytics?.StartSession();
-            Seams.Notifications?.ClearPending();
+            Analytcs.OnStart();
+            Notification.Clean();
         }
     }
 

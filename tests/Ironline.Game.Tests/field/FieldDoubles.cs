@@ -17,7 +17,6 @@ public sealed class RecordingDialogs : IFieldDialogs
     public List<string> Opened { get; } = new();
 
     public void ShowBank() => Opened.Add("Bank");
-    public void ShowAdsCoin() => Opened.Add("AdsCoin");
     public void ShowIAP() => Opened.Add("IAP");
 }
 

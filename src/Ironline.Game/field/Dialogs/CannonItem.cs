@@ -4,6 +4,7 @@ using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Core.RedPoint;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Field;
@@ -18,8 +19,7 @@ public sealed class CannonItem : Behaviour
     public const string PriceFormat = "x{0}";
     public const string BoughtTip = "BUFFITEM_BTNBUY";
     public const string NoSlotTip = "CANNONITEM_BTNCOINBUY";
-    public const string PressedLabel = "商店获得-点击";
-    public const string WatchedLabel = "商店获得-看完";
+    public const string Feature = "商店获得";
     /// <summary>Seconds before the next free cannon for a video.</summary>
     public const float VIDEO_COOLDOWN = 180f;
     /// <summary>The level at which both bars are full.</summary>
@@ -119,8 +119,7 @@ public sealed class CannonItem : Behaviour
         }
         int level = Info.CannonData.Level;
         var holder = _holder;
-        ProgressionDialogs.PlayVideo(PressedLabel, WatchedLabel, static () => Client.Ins is { } c && c.Shop.AdsTime <= 0,
-            () => GiveFreeCannon(level, holder));
+        RewardedVideo.Play(Feature, static () => Client.Ins is { } c && c.Shop.AdsTime <= 0, () => GiveFreeCannon(level, holder));
     }
 
     private static void GiveFreeCannon(int level, ShopDialog? holder)

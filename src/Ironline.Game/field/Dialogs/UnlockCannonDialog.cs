@@ -3,6 +3,7 @@ using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Field;
@@ -16,8 +17,7 @@ public sealed class UnlockCannonDialog : SingleUiBehaviour<UnlockCannonDialog>
     public const string BackdropPath = "UI/Menu/AlphaBlock";
     public const string Path = "UI/Menu/UnlockCannonDialog";
     public const string NameKey = "UI_SELLCANNONDIALOG_ONUISHOWARGS";
-    public const string PressedLabel = "解锁炮塔奖励-点击";
-    public const string WatchedLabel = "解锁炮塔奖励-看完";
+    public const string Feature = "解锁炮塔奖励";
 
     [SerializeField] private Text? txtCannonName = null;
     [SerializeField] private Text? txtNormalReward = null;
@@ -76,7 +76,7 @@ public sealed class UnlockCannonDialog : SingleUiBehaviour<UnlockCannonDialog>
     {
         var shown = data;
         if (shown == null) return;
-        ProgressionDialogs.PlayVideo(PressedLabel, WatchedLabel, () => Ins == this && ReferenceEquals(data, shown), () =>
+        RewardedVideo.Play(Feature, () => Ins == this && ReferenceEquals(data, shown), () =>
         {
             Client.Ins?.Player.GetDiamond(shown.UnLockReward);
             ProgressionDialogs.Close(this);

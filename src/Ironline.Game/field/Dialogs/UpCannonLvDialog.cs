@@ -2,6 +2,7 @@ using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Field;
@@ -14,8 +15,7 @@ public sealed class UpCannonLvDialog : SingleUiBehaviour<UpCannonLvDialog>
 {
     public const string BackdropPath = "UI/Menu/AlphaBlock";
     public const string Path = "UI/Menu/UpCannonLvDialog";
-    public const string PressedLabel = "免费升级炮塔-点击";
-    public const string WatchedLabel = "免费升级炮塔-看完";
+    public const string Feature = "免费升级炮塔";
     /// <summary>How many levels the video adds to the purchase.</summary>
     public const int LevelsUp = 2;
 
@@ -75,7 +75,7 @@ public sealed class UpCannonLvDialog : SingleUiBehaviour<UpCannonLvDialog>
         if (BackKey.TakeFor(this)) BtnClose();
     }
 
-    public void BtnAds() => ProgressionDialogs.PlayVideo(PressedLabel, WatchedLabel, () => Ins == this && action != null, () => AnswerAndClose(true));
+    public void BtnAds() => RewardedVideo.Play(Feature, () => Ins == this && action != null, () => AnswerAndClose(true));
 
     public void BtnClose() => AnswerAndClose(false);
 

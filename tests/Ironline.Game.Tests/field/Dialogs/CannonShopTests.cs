@@ -1,6 +1,7 @@
 using Ironline.Engine;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Tests.Modules.Ui;
 
 namespace Ironline.Game.Tests.Field.Dialogs;
@@ -141,8 +142,8 @@ public class CannonShopTests
         Assert.Equal(8, RestingBaseManager.Ins!.RestingList[0].Occupant?.GameObject.GetComponent<Cannon>()?.Data?.Level);
         Assert.Equal(CannonItem.VIDEO_COOLDOWN, game.Shop.AdsTime, 0.6f);
         Assert.Equal(0, game.Player.Coin);
-        Assert.Equal([("观看广告", CannonItem.PressedLabel), ("观看广告", CannonItem.WatchedLabel)],
-            game.Probe.Reports.Where(r => r.Event == "观看广告"));
+        Assert.Equal([CannonItem.Feature + RewardedVideo.Pressed, CannonItem.Feature + RewardedVideo.Watched],
+            game.Probe.Reports.Where(r => r.Event == StatEvent.WatchVideo.id).Select(r => r.Parameter));
         Assert.Equal(CannonOffer.Coin, Cell(game, 8, out _).Offer);
     }
 
@@ -175,7 +176,7 @@ public class CannonShopTests
 
         game.Click(path + "/BtnAds");
 
-        Assert.Equal([ProgressionDialogs.NoVideoTip], game.TipKeys);
+        Assert.Equal([RewardedVideo.NoVideoTip], game.TipKeys);
         Assert.Equal(0, game.Video.Started);
     }
 

@@ -56,8 +56,7 @@ public class MainBoardBuyTests
     public void On_the_press_that_reaches_the_drawn_count_the_upgrade_offer_opens_and_nothing_is_bought_then_its_answer_buys()
     {
         using var game = new BoardGame();
-        var video = new FakeVideo();
-        video.Install();
+        var video = new DesktopVideo(game.Host);
         var player = game.Field.Player;
         player.GetCoin(1e9);
         int due = game.Board.randomNum;
