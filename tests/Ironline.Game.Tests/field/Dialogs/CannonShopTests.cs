@@ -50,7 +50,10 @@ public class CannonShopTests
             var cell = Cell(game, level, out _);
             var expected = offers[level - 1] switch
             {
-                'C' => CannonOffer.Coin, 'D' => CannonOffer.Diamond, 'V' => CannonOffer.Video, _ => CannonOffer.Locked,
+                'C' => CannonOffer.Coin,
+                'D' => CannonOffer.Diamond,
+                'V' => CannonOffer.Video,
+                _ => CannonOffer.Locked,
             };
             Assert.Equal(expected, cell.Offer);
             bool[] shown = [cell.btnCoinBuy!.GameObject.ActiveSelf, cell.btnDiamondBuy!.GameObject.ActiveSelf, cell.btnAds!.GameObject.ActiveSelf, cell.goLock!.ActiveSelf];
