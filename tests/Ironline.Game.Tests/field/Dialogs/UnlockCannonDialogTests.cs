@@ -79,4 +79,18 @@ public class UnlockCannonDialogTests
         manager.Resume(other);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void A_dialog_closed_over_it_by_its_close_button_leaves_the_field_still()
+    {
+        var (game, _, _) = UnlockNext();
+        using var __ = game;
+        ShopDialog.Show();
+        game.Settle();
+
+        game.Click("ShopDialog/Content/Close");
+
+        Assert.NotNull(UnlockCannonDialog.Ins);
+        Assert.Equal(0f, Time.TimeScale);
+    }
 }
