@@ -46,6 +46,12 @@ internal static class ScreenPreview
         ["sign"] = () => DailySignDialog.Show(),
         ["wheel"] = () => LuckyTurnDialog.Show(),
         ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
+        ["account"] = () => TavoPassUI.Show("", static _ => { }),
+        ["register"] = () =>
+        {
+            TavoPassUI.Show("", static _ => { });
+            TavoPassUI.Ins?.ShowRegister();
+        },
     };
 
     private static void ShowWithHighest(Action<CannonData> show)
