@@ -36,9 +36,6 @@ public sealed partial class UpdateManager : Behaviour
     /// <summary>What the device holds, as its local index records it.</summary>
     public PatchIndex LocalIndex => _patchIndexLocal;
 
-    /// <summary>True while a check or a patch run waits for the network.</summary>
-    public bool IsBusy => _running != null;
-
     private static UpdateManager Create()
     {
         var go = new GameObject(nameof(UpdateManager));
