@@ -1,5 +1,6 @@
 using Ironline.Game.Core;
 using Ironline.Game.Field;
+using Ironline.Game.Launch;
 using Ironline.Game.Modules;
 using Ironline.Game.Platform;
 using Ironline.Game.Ui;
@@ -41,6 +42,11 @@ internal static class ScreenPreview
         ["sign"] = () => DailySignDialog.Show(),
         ["wheel"] = () => LuckyTurnDialog.Show(),
         ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
+        ["update"] = () =>
+        {
+            LoadBoard.Show();
+            LoadBoard.Ins?.ShowPatchProgress(new PatchProgress(2, 5, 3_355_443, 8_912_896, 412_000));
+        },
     };
 
     public static IEnumerable<string> Names => Screens.Keys;

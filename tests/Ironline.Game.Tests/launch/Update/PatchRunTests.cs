@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Core.Security;
 using Ironline.Game.Launch;
 using Ironline.Game.Ui;
 using Ironline.Game.Tests.Support;
@@ -47,6 +48,22 @@ public sealed class PatchRunTests
             Assert.Equal(3, UpdateManager.Current.PatchVersionCode);
         }
         GameHost.DeleteDataDir(dataDir);
+    }
+
+    [Fact]
+    public void The_loading_board_shows_the_files_and_bytes_of_a_start_up_patch()
+    {
+        using var server = UpdateServer.Start();
+        server.Publish(1, ("Big", 1, new byte[2048]));
+        using var game = new GameHost();
+        server.Serve(game);
+        PlayerPrefsAES.SetString(Launcher.LanguagePreference, "en");
+        game.Start();
+
+        UpdateServer.RunUntil(game, () => LoadBoard.Ins?.ProgressText.Contains("2.0 KB of 2.0 KB", StringComparison.Ordinal) == true, "the patch's last bytes on the board");
+
+        Assert.StartsWith("Updating: file 1 of 1\n2.0 KB of 2.0 KB · ", LoadBoard.Ins!.ProgressText);
+        Assert.EndsWith("/s", LoadBoard.Ins.ProgressText);
     }
 
     [Fact]
