@@ -34,6 +34,11 @@ internal static class ScreenPreview
         ["career"] = () => CareerDialog.Show(),
         ["rank"] = () => ChangeRankDialog.Show(),
         ["reward"] = () => RankRewardDialog.Show(),
+        ["bank"] = () => BankDialog.Show(),
+        ["offline"] = () => ModMenu.Ins?.Overlay([OfflineRewardDialog.BackdropPath, OfflineRewardDialog.Path], 2L * 3600),
+        ["sell"] = () => ShowWithHighest(static data => SellCannonDialog.Show(data, static _ => { })),
+        ["unlock"] = () => ShowWithHighest(static data => UnlockCannonDialog.Show(data)),
+        ["upgrade"] = () => UpCannonLvDialog.Show(static _ => { }),
         ["adscoin"] = () => AdsCoinDialog.Show(),
         ["adsdiamond"] = () => AdsDiamondDialog.Show(),
         ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
@@ -48,6 +53,11 @@ internal static class ScreenPreview
             LoadBoard.Ins?.ShowPatchProgress(new PatchProgress(2, 5, 3_355_443, 8_912_896, 412_000));
         },
     };
+
+    private static void ShowWithHighest(Action<CannonData> show)
+    {
+        if (Client.Ins is { } client) show(client.Cannon.UnlockMaxCannonData);
+    }
 
     public static IEnumerable<string> Names => Screens.Keys;
 
