@@ -41,7 +41,13 @@ public static class BuildPatchCommand
             if (!options.TryGetValue("from", out var from) || !Directory.Exists(from))
                 throw new InvalidDataException("--from names the folder of assets to publish");
             var store = new PatchStore(settings);
-            var set = Build(store, version, Path.GetFullPath(from), options.GetValueOrDefault("info", ""));
+            var previous = store.Find(version);
+            var set = Build(store, version, Path.GetFullPath(from), options.GetValueOrDefault("info"));
+            if (set.PatchVersion == previous?.PatchVersion)
+            {
+                output.WriteLine($"nothing changed since patch {set.PatchVersion} of package {version}; nothing published");
+                return 0;
+            }
             int fetched = set.Files.Values.Count(f => f.Version == set.PatchVersion && !f.IsDeletion);
             output.WriteLine($"published patch {set.PatchVersion} of package {version}: {set.Files.Count} file(s), {fetched} new or changed, in {store.FolderOf(version)}");
             return 0;
@@ -54,7 +60,11 @@ public static class BuildPatchCommand
         }
     }
 
-    public static PatchSet Build(PatchStore store, int packageVersion, string from, string info)
+    /// <summary>
+    /// Publishes the next patch set from <paramref name="from"/>; when no file changed the last set stands and is
+    /// returned, so devices are not sent round a restart for nothing. No <paramref name="info"/> keeps the last one.
+    /// </summary>
+    public static PatchSet Build(PatchStore store, int packageVersion, string from, string? info)
     {
         var previous = store.Find(packageVersion);
         int patchVersion = (previous?.PatchVersion ?? 0) + 1;
@@ -80,9 +90,18 @@ public static class BuildPatchCommand
             foreach (var (name, file) in previous.Files)
                 if (!files.ContainsKey(name)) files[name] = file.IsDeletion ? file : new PatchFile(patchVersion, 0, "");
         }
-        var set = new PatchSet(patchVersion, info, files);
+        if (previous != null && SameFiles(previous.Files, files) && (info == null || info == previous.Info)) return previous;
+        var set = new PatchSet(patchVersion, info ?? previous?.Info ?? "", files);
         store.Publish(packageVersion, set);
         return set;
+    }
+
+    private static bool SameFiles(IReadOnlyDictionary<string, PatchFile> before, Dictionary<string, PatchFile> after)
+    {
+        if (before.Count != after.Count) return false;
+        foreach (var (name, file) in after)
+            if (!before.TryGetValue(name, out var known) || known != file) return false;
+        return true;
     }
 
     private static (string Name, byte[] Bytes) Package(string relative, string path)

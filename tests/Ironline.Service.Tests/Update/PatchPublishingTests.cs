@@ -81,15 +81,18 @@ public sealed class PatchPublishingTests : IDisposable
         WriteAsset("UI/Menu/MainBoard.json", "board");
         WriteAsset("Data.json", "data one");
         WriteAsset("Prefabs/Old.json", "old");
-        Build();
+        Build("--info", "First");
         WriteAsset("Data.json", "data two");
         File.Delete(Path.Combine(_assets, "Prefabs/Old.json"));
         Build();
+        // Nothing changed: the second set stands, and no device is sent round a restart for it.
         Build();
 
         await using var database = await TestDatabase.CreateAsync(Backends.Sqlite);
         await using var service = await StartAsync(database);
-        var files = (await service.PostAsync("/api/update/check", Check(0)))["P"]!["Patches"]!.AsObject();
+        var answer = (await service.PostAsync("/api/update/check", Check(0)))["P"]!;
+        Assert.Equal((2, "First"), ((int)answer["PatchVersion"]!, (string)answer["Info"]!));
+        var files = answer["Patches"]!.AsObject();
 
         Assert.Equal(1, (int)files["UI_!_Menu_!_MainBoard"]!["Version"]!);
         Assert.Equal(2, (int)files["Data"]!["Version"]!);
