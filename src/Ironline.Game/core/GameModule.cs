@@ -85,14 +85,19 @@ public sealed class GameModule : BaseModule
 
     /// <summary>
     /// Adds two minutes of double speed (capped); paid with diamonds (the highest unlocked cannon's bonus cost) or, with
-    /// <paramref name="isDiamondAdd"/> false, after a video. Saves.
+    /// <paramref name="isDiamondAdd"/> false, after a video. The time comes before the price, and one save holds both.
+    /// False, with nothing charged, at the time limit or with too few diamonds.
     /// </summary>
-    public void AddDoubleSpeedTime(bool isDiamondAdd)
+    public bool AddDoubleSpeedTime(bool isDiamondAdd)
     {
-        DoubleSpeedTime += DOUBLESPEED_TIME;
         var client = Client.Ins;
-        if (isDiamondAdd && client != null) client.Player.UseDiamond(client.Cannon.UnlockMaxCannonData.BonusCost);
-        client?.Save(null);
+        if (doubleSpeedTime >= TimeLimit) return false;
+        int cost = client?.Cannon.UnlockMaxCannonData.BonusCost ?? 0;
+        if (isDiamondAdd && client != null && client.Player.Diamond < cost) return false;
+        DoubleSpeedTime += DOUBLESPEED_TIME;
+        if (isDiamondAdd && client != null) client.Player.UseDiamond(cost);
+        else client?.Save(null);
+        return true;
     }
 
     /// <summary>The attack bonus of every shot: the best rank's plus the highest attack buff bought in the shop.</summary>

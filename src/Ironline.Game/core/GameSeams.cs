@@ -42,14 +42,17 @@ public sealed class GameSeams
 
     // The field's bonuses and boosts.
 
-    /// <summary>Puts a reward box on a resting slot: (slot index, big box). Null restores no boxes.</summary>
-    public Action<int, bool>? SpawnRewardBox { get; set; }
-
     /// <summary>Whether auto-merge time remains; null counts as no auto-merge.</summary>
     public Func<bool>? IsAutoCompose { get; set; }
 
     /// <summary>Seconds of auto-merge left; null reads as none.</summary>
     public Func<float>? AutoComposeTime { get; set; }
+
+    /// <summary>
+    /// Adds seconds of auto-merge, capped at the boosts' time limit; the caller saves. Null: auto-merge cannot be
+    /// granted, and the main board offers no auto-merge control while none runs.
+    /// </summary>
+    public Action<float>? AddAutoComposeTime { get; set; }
 
     // The daily sign-in.
 

@@ -40,6 +40,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private Button? btnBuyCannon = null;
     [SerializeField] private AffordLook? buyLook = null;
     [SerializeField] private Button? btnRank = null;
+    [SerializeField] private Button? btnDoubleSpeed = null;
+    [SerializeField] private Button? btnAutoCompose = null;
     [SerializeField] private Button? btnStore = null;
     [SerializeField] private Button? btnDelete = null;
     [SerializeField] private Button? btnFightBoss = null;
@@ -69,6 +71,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         _onRefresh = (_, _) => Refresh();
         btnBuyCannon?.OnClick.AddListener(BtnBuyCannon);
         btnRank?.OnClick.AddListener(BtnRank);
+        btnDoubleSpeed?.OnClick.AddListener(BtnDoubleSpeed);
+        btnAutoCompose?.OnClick.AddListener(BtnAutoCompose);
         btnStore?.OnClick.AddListener(BtnStore);
         btnDelete?.OnClick.AddListener(BtnDelete);
         btnFightBoss?.OnClick.AddListener(BtnFightBoss);
@@ -116,8 +120,9 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         Aim(client.Cannon, held);
         ShowProgress(client.Player);
         ShowBuyCost(client);
-        _speedClock.Show(goSpeedUp, txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
-        _composeClock.Show(goAutoCompose, txtAutoComposeTime, goComposeEff, Client.Ins?.Seams.AutoComposeTime?.Invoke() ?? 0f);
+        _speedClock.Show(goSpeedUp, txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime, offered: true);
+        _composeClock.Show(goAutoCompose, txtAutoComposeTime, goComposeEff, client.Seams.AutoComposeTime?.Invoke() ?? 0f,
+            offered: client.Seams.AddAutoComposeTime != null);
     }
 
     /// <summary>
@@ -144,6 +149,10 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     public void BtnRank() => CareerDialog.Show();
 
     public void BtnStore() => ShopDialog.Show();
+
+    public void BtnDoubleSpeed() => DoubleSpeedDialog.Show();
+
+    public void BtnAutoCompose() => AutoComposeDialog.Show();
 
     public void BtnDelete() => ProgressionDialogs.Tip(TrashHintKey);
 

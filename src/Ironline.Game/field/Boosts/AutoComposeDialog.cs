@@ -1,0 +1,30 @@
+using Ironline.Game.Core;
+using Ironline.Game.Ui;
+
+namespace Ironline.Game.Field;
+
+/// <summary>Automatic merging of the resting cannons for two minutes more; a merge pass starts at once.</summary>
+public sealed class AutoComposeDialog : BoostDialog<AutoComposeDialog>
+{
+    public const string Path = "UI/Menu/AutoComposeDialog";
+    public const float AUTOCOMPOSE_TIME = 120f;
+
+    public static UIGroup? Show() => ModMenu.Ins?.Overlay([BackdropPath, Path]);
+
+    protected override string Feature => "自动合成";
+
+    protected override float TimeLeft => Client.Ins?.Seams.AutoComposeTime?.Invoke() ?? 0f;
+
+    protected override bool Grant(bool isCost)
+    {
+        if (Client.Ins?.Seams.AddAutoComposeTime is not { } add || TimeLeft >= TimeLimit) return false;
+        if (!BonusPayment.Pay(isCost, BonusPayment.BoostShortTip, () =>
+        {
+            add(AUTOCOMPOSE_TIME);
+            return true;
+        })) return false;
+        AutoComposeEffect.Show();
+        RestingBaseManager.Ins?.AutoCompose(true);
+        return true;
+    }
+}
