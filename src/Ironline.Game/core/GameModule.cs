@@ -24,6 +24,12 @@ public sealed class GameModule : BaseModule
     /// <summary>The reference moment of the day rollover, on the game clock's scale.</summary>
     public long TodayTime235959 { get; set; }
     public float TimeLimit => 1800f;
+
+    /// <summary>
+    /// Whether a boost with <paramref name="secondsLeft"/> is at its limit: less than a second of room is left, so more
+    /// time would add (almost) nothing and is neither sold nor given.
+    /// </summary>
+    public bool IsAtTimeLimit(float secondsLeft) => secondsLeft > TimeLimit - 1f;
     public float DoubleSpeed { get; private set; } = 1f;
     public float FiveCoin { get; private set; } = 1f;
 
@@ -91,7 +97,7 @@ public sealed class GameModule : BaseModule
     public bool AddDoubleSpeedTime(bool isDiamondAdd)
     {
         var client = Client.Ins;
-        if (doubleSpeedTime >= TimeLimit) return false;
+        if (IsAtTimeLimit(doubleSpeedTime)) return false;
         int cost = client?.Cannon.UnlockMaxCannonData.BonusCost ?? 0;
         if (isDiamondAdd && client != null && client.Player.Diamond < cost) return false;
         DoubleSpeedTime += DOUBLESPEED_TIME;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Core;
@@ -20,8 +19,8 @@ public sealed class RewardBox : Behaviour, IReusableObject, IPointerDownHandler,
     public const float SelfOpenSeconds = 10f;
     public const int BigBoxCannons = 4;
 
-    private static readonly WaitForSeconds Growing = new(GrowSeconds);
-    private static readonly WaitForSeconds SelfOpen = new(SelfOpenSeconds);
+    /// <summary>Seconds since the box was given its cannon; below 0 while it has none.</summary>
+    private float _age = -1f;
 
     public bool isCanOpen { get; private set; }
     public BoxType boxType { get; set; }
@@ -39,21 +38,16 @@ public sealed class RewardBox : Behaviour, IReusableObject, IPointerDownHandler,
     public void InitData(CannonData data)
     {
         Data = data;
-        StartCoroutine(boxType == BoxType.LittleRewardBox ? OpenLater() : BecomeOpenable());
+        _age = 0f;
     }
 
-    private IEnumerator BecomeOpenable()
+    /// <summary>Openable once grown in; a little box nobody taps opens by itself a while later.</summary>
+    protected override void Update()
     {
-        yield return Growing;
-        isCanOpen = true;
-    }
-
-    private IEnumerator OpenLater()
-    {
-        yield return Growing;
-        isCanOpen = true;
-        yield return SelfOpen;
-        OpenLittle();
+        if (_age < 0f) return;
+        _age += Time.DeltaTime;
+        if (!isCanOpen && _age >= GrowSeconds) isCanOpen = true;
+        if (boxType == BoxType.LittleRewardBox && _age >= GrowSeconds + SelfOpenSeconds) OpenLittle();
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -75,6 +69,7 @@ public sealed class RewardBox : Behaviour, IReusableObject, IPointerDownHandler,
     /// <summary>The box goes and its cannon takes the slot.</summary>
     public void OpenLittle()
     {
+        _age = -1f;
         var slot = Transform.Parent?.GetComponent<CannonBase>();
         var data = Data;
         isCanOpen = false;
@@ -105,9 +100,9 @@ public sealed class RewardBox : Behaviour, IReusableObject, IPointerDownHandler,
     /// <summary>Back in the pool: the freed slot may let auto-merge pair again, and the layout is written without the box.</summary>
     public void OnUnSpawn()
     {
-        StopAllCoroutines();
         Transform.DOKill();
         isCanOpen = false;
+        _age = -1f;
         var holder = PoolSpawnPos.Ins?.trsRewardBox;
         if (holder != null) Transform.SetParent(holder, worldPositionStays: false);
         SlotLayout.RefreshField();

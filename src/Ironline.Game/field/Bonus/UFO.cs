@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Core;
@@ -24,11 +23,12 @@ public sealed class UFO : Behaviour, IReusableObject, IPointerDownHandler
     public const float FiveCoinSeconds = 60f;
     public const int FourCannonBoxes = 4;
 
-    // The field's enemy area lies 60 units further from the player than the flight was first drawn for.
+    // The flight as first drawn, fitted to this field: its enemy area lies 60 units further from the player and is a
+    // little over half as wide. It leaves past the left edge.
     private static readonly Vector3[] FirstLeg = [At(80, -55), At(40, -25), At(0, -55), At(-40, -25)];
     private static readonly Vector3[] SecondLeg = [At(-10, 0), At(10, 25), At(40, 0)];
-    private static readonly Vector3[] ThirdLeg = [At(10, -40), At(-20, -30), At(-40, 0), At(-100, 0)];
-    private static readonly WaitForSeconds BeforeTappable = new(TappableAfter);
+    private static readonly Vector3[] ThirdLeg = [At(10, -40), At(-20, -30), At(-40, 0), At(-180, 0)];
+    private float _flown;
 
     public bool isCanOpen { get; private set; }
     public UFOBonus UFOBonusType { get; private set; }
@@ -37,12 +37,12 @@ public sealed class UFO : Behaviour, IReusableObject, IPointerDownHandler
     /// <summary>The seconds the whole flight takes.</summary>
     public static float FlightSeconds => 8f + 2f + 4f + 2f + 5f;
 
-    private static Vector3 At(float x, float z) => new(x, Height, z + 60f);
+    private static Vector3 At(float x, float z) => new(x * 0.55f, Height, z + 60f);
 
     public void OnSpawn()
     {
         isCanOpen = false;
-        StartCoroutine(OpenSoon());
+        _flown = 0f;
         sq = Tweening.Sequence();
         sq.Append(Transform.DOPath(FirstLeg, 8f, PathType.CatmullRom))
             .AppendInterval(2f)
@@ -53,10 +53,11 @@ public sealed class UFO : Behaviour, IReusableObject, IPointerDownHandler
             .SetTarget(GameObject);
     }
 
-    private IEnumerator OpenSoon()
+    protected override void Update()
     {
-        yield return BeforeTappable;
-        CanOpen();
+        if (isCanOpen || sq == null) return;
+        _flown += Time.DeltaTime;
+        if (_flown >= TappableAfter) CanOpen();
     }
 
     public void CanOpen() => isCanOpen = true;
@@ -90,7 +91,7 @@ public sealed class UFO : Behaviour, IReusableObject, IPointerDownHandler
         if (client == null) return false;
         if (bonus == UFOBonus.FiveCoin)
         {
-            if (client.Game.FiveCoinTime >= client.Game.TimeLimit) return Refuse(BonusPayment.FullTip);
+            if (client.Game.IsAtTimeLimit(client.Game.FiveCoinTime)) return Refuse(BonusPayment.FullTip);
             return BonusPayment.Pay(isCost, BonusPayment.ShortTip, () =>
             {
                 client.Game.FiveCoinTime += FiveCoinSeconds;
@@ -113,7 +114,6 @@ public sealed class UFO : Behaviour, IReusableObject, IPointerDownHandler
 
     public void OnUnSpawn()
     {
-        StopAllCoroutines();
         sq?.Kill();
         sq = null;
         Transform.DOKill();

@@ -17,7 +17,7 @@ public sealed class AutoComposeDialog : BoostDialog<AutoComposeDialog>
 
     protected override bool Grant(bool isCost)
     {
-        if (Client.Ins?.Seams.AddAutoComposeTime is not { } add || TimeLeft >= TimeLimit) return false;
+        if (Client.Ins is not { Seams.AddAutoComposeTime: { } add } client || client.Game.IsAtTimeLimit(TimeLeft)) return false;
         if (!BonusPayment.Pay(isCost, BonusPayment.BoostShortTip, () =>
         {
             add(AUTOCOMPOSE_TIME);

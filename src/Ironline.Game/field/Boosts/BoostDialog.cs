@@ -78,7 +78,7 @@ public abstract class BoostDialog<T> : SingleUiBehaviour<T> where T : BoostDialo
 
     private bool IsFull()
     {
-        if (TimeLeft < TimeLimit) return false;
+        if (Client.Ins?.Game.IsAtTimeLimit(TimeLeft) != true) return false;
         FieldFeedback.Tip(BonusPayment.FullTip);
         return true;
     }
