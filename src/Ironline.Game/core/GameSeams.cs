@@ -54,11 +54,6 @@ public sealed class GameSeams
     /// </summary>
     public Action<float>? AddAutoComposeTime { get; set; }
 
-    // The daily sign-in.
-
-    /// <summary>The daily sign-in as the main board offers it on a return; null offers nothing.</summary>
-    public IDailySignOffer? DailySign { get; set; }
-
     // The secret realm.
 
     /// <summary>Lets the secret realm open its points for a new highest cannon.</summary>
