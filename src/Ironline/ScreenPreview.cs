@@ -41,6 +41,20 @@ internal static class ScreenPreview
         ["sign"] = () => DailySignDialog.Show(),
         ["wheel"] = () => LuckyTurnDialog.Show(),
         ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
+        ["doublespeed"] = () => DoubleSpeedDialog.Show(),
+        ["autocompose"] = () => AutoComposeDialog.Show(),
+        ["speedeffect"] = () => DoubleSpeedEffect.Show(),
+        ["composeeffect"] = () => AutoComposeEffect.Show(),
+        ["bigbox"] = () => BigRewardBoxDialog.Show(Client.Ins!.Cannon.FreeBoxCannonData, static _ => false),
+        ["ufocannons"] = () => UFOBonusDialog.Show(UFOBonus.FourCannon, static _ => false),
+        ["ufocoins"] = () => UFOBonusDialog.Show(UFOBonus.FiveCoin, static _ => false),
+        ["gifts"] = () =>
+        {
+            var cannons = Client.Ins!.Cannon;
+            cannons.SpawnLittleRewardBox(RewardBoxes.FirstEmpty);
+            cannons.SpawnBigRewardBox(RewardBoxes.FirstEmpty);
+            cannons.SpawnUFO();
+        },
     };
 
     public static IEnumerable<string> Names => Screens.Keys;
