@@ -113,4 +113,20 @@ public class RewardBoxTests
         Assert.Equal(expected, "[" + string.Join(",", again.SavedCodes()[..3]) + "]");
         Assert.Equal(code == -1 ? BoxType.LittleRewardBox : BoxType.BigRewardBox, BoxOn(again.Rest(code == -1 ? 0 : 1))!.boxType);
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Gifts_come_once_the_tutorial_has_shown_how_to_place_a_cannon(int step, bool comes)
+    {
+        using var field = new FieldGame(seams: seams => seams.Tutorial = new StandingTutorial(step, 0));
+        var cannons = field.Cannons;
+        cannons.tempRewardBoxTime = cannons.spawnRewardBoxTime - 0.05f;
+        cannons.tempUFOTime = cannons.spawnUFOTime - 0.05f;
+
+        field.Host.RunFor(0.2);
+
+        Assert.Equal(comes, BoxOn(field.Rest(0)) != null);
+        Assert.Equal(comes, PoolSpawnPos.Ins!.trsRewardBox!.Children.Any(child => child.GameObject.ActiveSelf && child.GetComponent<UFO>() != null));
+    }
 }
