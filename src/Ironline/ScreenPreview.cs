@@ -33,6 +33,8 @@ internal static class ScreenPreview
         ["career"] = () => CareerDialog.Show(),
         ["rank"] = () => ChangeRankDialog.Show(),
         ["reward"] = () => RankRewardDialog.Show(),
+        ["bank"] = () => BankDialog.Show(),
+        ["offline"] = () => ModMenu.Ins?.Overlay([OfflineRewardDialog.BackdropPath, OfflineRewardDialog.Path], 2L * 3600),
         ["adscoin"] = () => AdsCoinDialog.Show(),
         ["adsdiamond"] = () => AdsDiamondDialog.Show(),
         ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),

@@ -21,11 +21,6 @@ public sealed class GameSeams
     /// <summary>True while the tutorial dialog is open; progression dialogs close it before they open.</summary>
     public Func<bool>? IsTutorialOpen { get; set; }
 
-    // The bank.
-
-    /// <summary>The bank; null takes nothing in and is never full.</summary>
-    public IFieldBank? Bank { get; set; }
-
     // The cannon dialogs and the cannon shown beside the buy button.
 
     /// <summary>The cannon dialogs the field opens; null opens none and sells nothing.</summary>
@@ -39,20 +34,6 @@ public sealed class GameSeams
     /// still comes round, and the purchase runs as on any other press.
     /// </summary>
     public Action<Action<bool>>? UpgradeOffer { get; set; }
-
-    // The field's bonuses and boosts.
-
-    /// <summary>Whether auto-merge time remains; null counts as no auto-merge.</summary>
-    public Func<bool>? IsAutoCompose { get; set; }
-
-    /// <summary>Seconds of auto-merge left; null reads as none.</summary>
-    public Func<float>? AutoComposeTime { get; set; }
-
-    /// <summary>
-    /// Adds seconds of auto-merge, capped at the boosts' time limit; the caller saves. Null: auto-merge cannot be
-    /// granted, and the main board offers no auto-merge control while none runs.
-    /// </summary>
-    public Action<float>? AddAutoComposeTime { get; set; }
 
     // The secret realm.
 

@@ -17,15 +17,6 @@ public interface IFieldTutorial
     void CloseDialog();
 }
 
-/// <summary>The bank as the field sees it.</summary>
-public interface IFieldBank
-{
-    bool IsBankFull { get; }
-
-    /// <summary>Coins the cleared enemies were still worth; the bank caps them at its capacity.</summary>
-    void AddBankCoin(long coin);
-}
-
 /// <summary>The cannon and purchase dialogs the field opens, which are built elsewhere.</summary>
 public interface IFieldDialogs
 {
@@ -34,8 +25,6 @@ public interface IFieldDialogs
 
     /// <summary>A new highest cannon level was reached.</summary>
     void ShowUnlockCannon(CannonData data);
-
-    void ShowBank();
 
     void ShowIAP();
 }

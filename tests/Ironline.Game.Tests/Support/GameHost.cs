@@ -20,6 +20,9 @@ public sealed class GameHost : IDisposable
     private readonly DateTime _localStart;
     private readonly bool _dailyDone;
 
+    /// <summary>The local wall-clock time a game starts at unless the test gives another.</summary>
+    public static readonly DateTime DefaultLocalStart = new(2026, 3, 10, 12, 0, 0);
+
     /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
     /// a test asks for "overlay" or "none".</param>
     /// <param name="dailyDone">
@@ -29,7 +32,7 @@ public sealed class GameHost : IDisposable
     public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool dailyDone = true)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
-        var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
+        var local = localStart ?? DefaultLocalStart;
         _localStart = local;
         _dailyDone = dailyDone;
         DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));

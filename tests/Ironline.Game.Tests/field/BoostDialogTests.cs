@@ -82,13 +82,9 @@ public class BoostDialogTests
     }
 
     [Fact]
-    public void Auto_merge_bought_starts_a_merge_pass_at_once_and_goes_to_its_owner()
+    public void Auto_merge_bought_starts_a_merge_pass_at_once_and_is_saved_with_its_price()
     {
-        float owned = 0f;
         using var game = Game(diamonds: 40);
-        game.Client.Seams.AutoComposeTime = () => owned;
-        game.Client.Seams.AddAutoComposeTime = seconds => owned = Math.Min(owned + seconds, game.Client.Game.TimeLimit);
-        game.Client.Seams.IsAutoCompose = () => owned > 0f;
         var resting = RestingBaseManager.Ins!;
         foreach (var slot in resting.RestingList)
         {
@@ -98,17 +94,35 @@ public class BoostDialogTests
         SlotLayout.PlaceCannon(resting.RestingList[1], game.Client.Cannon.GetCannonData(3)!);
         game.Host.RunFor(1);
         Assert.Equal(3, one.Data!.Level);
-        Assert.Equal(0f, owned);
+        Assert.Equal(0f, game.Player.AutoComposeTime);
 
         game.Host.Click(DialogGame.Menu + "MainBoard/Boosts/AutoCompose");
         game.Settle();
         game.Click(Compose + "BtnPayDiamond");
         game.Host.RunFor(1.5);
 
-        Assert.Equal(120f, owned);
+        Assert.InRange(game.Player.AutoComposeTime, 118f, 120f);
         Assert.Equal(20, game.Player.Diamond);
         Assert.Equal(20, (int)game.Saved("ModPlayer")["Diamond"]!);
+        Assert.InRange((double)game.Saved("ModPlayer")["autoComposeTime"]!, 118.0, 120.0);
         Assert.Contains(4, game.Client.Cannon.restCannonList);
         Assert.DoesNotContain(3, game.Client.Cannon.restCannonList);
+    }
+
+    [Fact]
+    public void Auto_merge_granted_by_a_video_is_saved_like_bought_time()
+    {
+        using var game = Game(diamonds: 0);
+        game.Host.Context.Timing.TimeScale = 0f;
+        game.Host.Click(DialogGame.Menu + "MainBoard/Boosts/AutoCompose");
+        game.Settle();
+        game.Video.Ready = true;
+
+        game.Click(Compose + "BtnAdsFree");
+        game.Video.Finish(watched: true);
+
+        Assert.Equal(120f, game.Player.AutoComposeTime);
+        Assert.Equal(120.0, (double)game.Saved("ModPlayer")["autoComposeTime"]!);
+        Assert.Contains(("观看广告", "自动合成-看完"), game.Probe.Reports.Select(r => (r.Event, r.Parameter)));
     }
 }

@@ -3,14 +3,6 @@ using Ironline.Game.Modules;
 
 namespace Ironline.Game.Tests.Field;
 
-/// <summary>A bank that notes what it takes in.</summary>
-public sealed class RecordingBank : IFieldBank
-{
-    public List<long> Deposits { get; } = new();
-    public bool IsBankFull { get; set; }
-    public void AddBankCoin(long coin) => Deposits.Add(coin);
-}
-
 /// <summary>Dialogs that note what was opened; the sale is answered as the test says.</summary>
 public sealed class RecordingDialogs : IFieldDialogs
 {
@@ -26,7 +18,6 @@ public sealed class RecordingDialogs : IFieldDialogs
     }
 
     public void ShowUnlockCannon(CannonData data) => Opened.Add("Unlock " + data.Level);
-    public void ShowBank() => Opened.Add("Bank");
     public void ShowIAP() => Opened.Add("IAP");
 }
 

@@ -79,7 +79,7 @@ public class SaleTests
         double coins = field.Player.Coin;
 
         field.Drag(offered, field.Trash);
-        Client.Ins!.Seams.IsAutoCompose = () => true;
+        Client.Ins!.Player.AutoComposeTime = Client.Ins.Player.TimeLimit;
         field.Resting.AutoCompose(true);
         field.Host.RunFor(2);
 
@@ -126,7 +126,7 @@ public class SaleTests
         var offered = field.Place(2, field.Rest(0));
         field.Place(2, field.Rest(1));
         field.Drag(offered, field.Trash);
-        Client.Ins!.Seams.IsAutoCompose = () => true;
+        Client.Ins!.Player.AutoComposeTime = Client.Ins.Player.TimeLimit;
         field.Host.RunFor(1.5);
 
         dialogs.PendingSale!(false);

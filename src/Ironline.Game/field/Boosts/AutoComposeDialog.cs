@@ -1,4 +1,5 @@
 using Ironline.Game.Core;
+using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Field;
@@ -7,20 +8,19 @@ namespace Ironline.Game.Field;
 public sealed class AutoComposeDialog : BoostDialog<AutoComposeDialog>
 {
     public const string Path = "UI/Menu/AutoComposeDialog";
-    public const float AUTOCOMPOSE_TIME = 120f;
 
     public static UIGroup? Show() => ModMenu.Ins?.Overlay([BackdropPath, Path]);
 
     protected override string Feature => "自动合成";
 
-    protected override float TimeLeft => Client.Ins?.Seams.AutoComposeTime?.Invoke() ?? 0f;
+    protected override float TimeLeft => Client.Ins?.Player.AutoComposeTime ?? 0f;
 
     protected override bool Grant(bool isCost)
     {
-        if (Client.Ins is not { Seams.AddAutoComposeTime: { } add } client || client.Game.IsAtTimeLimit(TimeLeft)) return false;
+        if (Client.Ins is not { } client || client.Game.IsAtTimeLimit(TimeLeft)) return false;
         if (!BonusPayment.Pay(isCost, BonusPayment.BoostShortTip, () =>
         {
-            add(AUTOCOMPOSE_TIME);
+            client.Player.AutoComposeTime += PlayerModule.AUTOCOMPOSE_TIME;
             return true;
         })) return false;
         AutoComposeEffect.Show();

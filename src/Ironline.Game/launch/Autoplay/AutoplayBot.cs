@@ -8,11 +8,12 @@ namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
 /// A simple, attentive new player: collects what a dialog offers, takes the day's sign-in and spins the wheel while the
-/// day's spins last and videos can be played, fights the boss when it is offered, opens reward boxes and catches the
-/// flying bonus, takes each boost for a video when it has run out, merges equal cannons, keeps the best cannons on the
-/// weapon bases, buys whenever the coins allow, and sells the weakest cannon only when every slot is taken and nothing
-/// else can be done. Gifts and boosts are taken for a video, or for diamonds when no video can be played. One gesture a turn, through the board's buttons and the
-/// field's pointer handling.
+/// day's spins last and videos can be played, fights the boss when it is offered, empties a bank half full or more when
+/// the diamonds allow, opens reward boxes and catches the flying bonus, takes each boost for a video when it has run
+/// out, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the
+/// weakest cannon only when every slot is taken and nothing else can be done. Gifts are taken for a video, or for
+/// diamonds when no video can be played. Offline earnings are doubled for diamonds when they can be, else collected as
+/// they are. One gesture a turn, through the board's buttons and the field's pointer handling.
 /// </summary>
 public sealed class AutoplayBot(AutoplayGestures hand)
 {
@@ -21,6 +22,12 @@ public sealed class AutoplayBot(AutoplayGestures hand)
 
     /// <summary>Presses of the fight button.</summary>
     public int BossFights { get; private set; }
+
+    /// <summary>How full the bank must be before the bot spends diamonds on it.</summary>
+    public const double BankWorthTaking = 0.5;
+
+    /// <summary>Presses that emptied the bank for diamonds.</summary>
+    public int BankPayouts { get; private set; }
 
     /// <summary>The field's gifts and boosts the bot has taken.</summary>
     public AutoplayGifts Gifts { get; } = new();
@@ -44,6 +51,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             BossFights++;
             return Do("fight the boss", () => hand.Tap(fight));
         }
+        if (client.Bank is var bank && bank.BankCoinNum >= bank.Data.MaxCoin * BankWorthTaking && client.Player.Diamond >= bank.Data.CostDiamond
+            && Find(board.Transform, "BtnBank") is { GameObject.ActiveInHierarchy: true } open)
+            return Do("open the bank", () => hand.Tap(open));
         return OpenGifts(resting) || Merge(client, resting, weapons) || Place(resting, weapons) || Buy(client, board, resting)
             || Boosts(client, board) || Sell(client, resting);
     }
@@ -69,11 +79,23 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             if (item.Instance.GetComponent<BigRewardBoxDialog>() != null || item.Instance.GetComponent<UFOBonusDialog>() != null)
                 return TakeGift(root);
             if (item.Instance.GetComponent<DoubleSpeedDialog>() != null) return TakeBoost(root, Client.Ins!.Game.DoubleSpeedTime);
-            if (item.Instance.GetComponent<AutoComposeDialog>() != null) return TakeBoost(root, Client.Ins!.Seams.AutoComposeTime?.Invoke() ?? 0f);
+            if (item.Instance.GetComponent<AutoComposeDialog>() != null) return TakeBoost(root, Client.Ins!.Player.AutoComposeTime);
             if (item.Instance.GetComponent<DoubleSpeedEffect>() != null || item.Instance.GetComponent<AutoComposeEffect>() != null)
                 return Do("watch the boost effect", static () => { });
             if (item.Instance.GetComponent<RankRewardDialog>() != null && Find(root, "BtnGet") is { } get)
                 return Do("collect the rank reward", () => hand.Tap(get));
+            if (item.Instance.GetComponent<BankDialog>() != null && Find(root, "BtnCost") is { } cost
+                && Client.Ins is { } client && client.Bank.BankCoinNum > 0 && client.Player.Diamond >= client.Bank.Data.CostDiamond)
+            {
+                BankPayouts++;
+                return Do("empty the bank for diamonds", () => hand.Tap(cost));
+            }
+            if (item.Instance.GetComponent<OfflineRewardDialog>() != null)
+            {
+                bool affordable = Client.Ins is { } owner && owner.Player.Diamond >= owner.Player.OfflineDoubleRewardCost;
+                if (Find(root, affordable ? "BtnDiamond" : "BtnClose") is { } take)
+                    return Do("take the offline earnings", () => hand.Tap(take));
+            }
             if (item.Instance.GetComponent<CommonChooseDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
             {
                 _sellAsked = false;
@@ -153,7 +175,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (!client.Ads.IsVideoReady("")) return false;
         if (client.Game.DoubleSpeedTime <= 0f && Find(board.Transform, "DoubleSpeed") is { GameObject.ActiveInHierarchy: true } speed)
             return Do("open double speed", () => hand.Tap(speed));
-        if ((client.Seams.AutoComposeTime?.Invoke() ?? 0f) <= 0f && Find(board.Transform, "AutoCompose") is { GameObject.ActiveInHierarchy: true } compose)
+        if (client.Player.AutoComposeTime <= 0f && Find(board.Transform, "AutoCompose") is { GameObject.ActiveInHierarchy: true } compose)
             return Do("open auto-merge", () => hand.Tap(compose));
         return false;
     }

@@ -24,6 +24,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     public static readonly ClientEvent EventManualAim = new();
 
     [SerializeField] private CommonRedPoint? redPointShop = null;
+    [SerializeField] private CommonRedPoint? redPointBank = null;
+    [SerializeField] private RectTransform? trsCoin = null;
     [SerializeField] private RankBadge? imgCurrentLevel = null;
     [SerializeField] private Image? imgProgress = null;
     [SerializeField] private Text? txtCurrentLevel = null;
@@ -33,8 +35,6 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private Text? txtSpeedUpTime = null;
     [SerializeField] private Text? txtAutoComposeTime = null;
     [SerializeField] private RectTransform? rectAim = null;
-    [SerializeField] private GameObject? goSpeedUp = null;
-    [SerializeField] private GameObject? goAutoCompose = null;
     [SerializeField] private GameObject? goSpeedEff = null;
     [SerializeField] private GameObject? goComposeEff = null;
     [SerializeField] private Button? btnBuyCannon = null;
@@ -43,6 +43,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private Button? btnDoubleSpeed = null;
     [SerializeField] private Button? btnAutoCompose = null;
     [SerializeField] private Button? btnStore = null;
+    [SerializeField] private Button? btnBank = null;
     [SerializeField] private Button? btnDelete = null;
     [SerializeField] private Button? btnFightBoss = null;
     [SerializeField] private FightBoss? fightBoss = null;
@@ -59,6 +60,9 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     /// <summary>The board's own rectangle, the space of the aiming point.</summary>
     public RectTransform rect => (RectTransform)Transform;
 
+    /// <summary>The coin counter, where paid-out coins fly.</summary>
+    public Transform? CoinCounter => trsCoin;
+
     public static UIGroup? Show()
     {
         var group = ModMenu.Ins?.Cover([Path]);
@@ -74,6 +78,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         btnDoubleSpeed?.OnClick.AddListener(BtnDoubleSpeed);
         btnAutoCompose?.OnClick.AddListener(BtnAutoCompose);
         btnStore?.OnClick.AddListener(BtnStore);
+        btnBank?.OnClick.AddListener(BtnBank);
         btnDelete?.OnClick.AddListener(BtnDelete);
         btnFightBoss?.OnClick.AddListener(BtnFightBoss);
         PrepareAim();
@@ -83,6 +88,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     {
         DrawOfferCount();
         redPointShop?.SetData(Client.Ins?.Shop.NotifyMark);
+        redPointBank?.SetData(Client.Ins?.Bank.NotifyMark);
         CannonModule.EventOnUnlockCannon.Register(_onRefresh!);
         PlayerModule.EventOnRankChange.Register(_onRefresh!);
         Refresh();
@@ -120,9 +126,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         Aim(client.Cannon, held);
         ShowProgress(client.Player);
         ShowBuyCost(client);
-        _speedClock.Show(goSpeedUp, txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime, offered: true);
-        _composeClock.Show(goAutoCompose, txtAutoComposeTime, goComposeEff, client.Seams.AutoComposeTime?.Invoke() ?? 0f,
-            offered: client.Seams.AddAutoComposeTime != null);
+        _speedClock.Show(txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
+        _composeClock.Show(txtAutoComposeTime, goComposeEff, client.Player.AutoComposeTime);
     }
 
     /// <summary>
@@ -153,6 +158,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     public void BtnDoubleSpeed() => DoubleSpeedDialog.Show();
 
     public void BtnAutoCompose() => AutoComposeDialog.Show();
+
+    public void BtnBank() => BankDialog.Show();
 
     public void BtnDelete() => ProgressionDialogs.Tip(TrashHintKey);
 

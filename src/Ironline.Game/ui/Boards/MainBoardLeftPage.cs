@@ -21,6 +21,7 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private CommonRedPoint? redPointShop = null;
     [SerializeField] private CommonRedPoint? redPointSign = null;
     [SerializeField] private CommonRedPoint? redPointTurn = null;
+    [SerializeField] private CommonRedPoint? redPointBank = null;
     [SerializeField] private GameObject? goClose = null;
     [SerializeField] private Button? btnOpen = null;
     [SerializeField] private Button? btnClose = null;
@@ -29,6 +30,7 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private Button? btnShop = null;
     [SerializeField] private Button? btnSignIn = null;
     [SerializeField] private Button? btnTurntable = null;
+    [SerializeField] private Button? btnBank = null;
 
     public bool isOpen { get; private set; }
 
@@ -41,6 +43,7 @@ public sealed class MainBoardLeftPage : Behaviour
         btnShop?.OnClick.AddListener(BtnShop);
         btnSignIn?.OnClick.AddListener(BtnSignIn);
         btnTurntable?.OnClick.AddListener(BtnTurntable);
+        btnBank?.OnClick.AddListener(BtnBank);
         goClose?.SetActive(false);
     }
 
@@ -52,6 +55,7 @@ public sealed class MainBoardLeftPage : Behaviour
         redPointShop?.SetData(client?.Shop.NotifyMark);
         redPointSign?.SetData(client?.Sign.NotifyMark);
         redPointTurn?.SetData(client?.LuckyTurn.NotifyMark);
+        redPointBank?.SetData(client?.Bank.NotifyMark);
     }
 
     /// <summary>Slides the panel out when it is in, and back when it is out.</summary>
@@ -100,6 +104,12 @@ public sealed class MainBoardLeftPage : Behaviour
     {
         BtnClose();
         LuckyTurnDialog.Show();
+    }
+
+    public void BtnBank()
+    {
+        BtnClose();
+        BankDialog.Show();
     }
 
     private void Slide(Transform? to)

@@ -5,7 +5,7 @@ using Ironline.Game.Modules;
 namespace Ironline.Game.Ui;
 
 /// <summary>
-/// The field's dialogs until the cannon, bank and purchase dialogs exist: a sale is asked with the standard yes/no
+/// The field's dialogs until the cannon and purchase dialogs exist: a sale is asked with the standard yes/no
 /// dialog, and the others open nothing.
 /// </summary>
 public sealed class StandardFieldDialogs : IFieldDialogs
@@ -21,8 +21,6 @@ public sealed class StandardFieldDialogs : IFieldDialogs
     }
 
     public void ShowUnlockCannon(CannonData data) { }
-
-    public void ShowBank() { }
 
     public void ShowIAP() { }
 }

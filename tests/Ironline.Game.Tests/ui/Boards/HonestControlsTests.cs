@@ -8,20 +8,17 @@ public class HonestControlsTests
 {
     private const string Buy = "Bottom/BtnBuyCannon";
 
-    [Fact]
-    public void With_no_boost_running_the_board_offers_double_speed_and_leaves_auto_merge_out_while_nothing_can_grant_it()
+    [Theory]
+    [InlineData("DoubleSpeed")]
+    [InlineData("AutoCompose")]
+    public void With_no_boost_running_the_board_still_offers_each_boost_with_an_empty_clock_and_no_indicator(string boost)
     {
         using var game = new BoardGame();
         game.Host.RunFor(0.5);
 
-        Assert.True(game.IsShown("Boosts/DoubleSpeed"));
-        Assert.Equal("", game.TextOf("Boosts/DoubleSpeed/Time"));
-        Assert.False(game.IsShown("Boosts/DoubleSpeed/Glow"));
-        Assert.False(game.IsShown("Boosts/AutoCompose"));
-
-        game.Field.Client.Seams.AddAutoComposeTime = _ => { };
-        game.Host.Step();
-        Assert.True(game.IsShown("Boosts/AutoCompose"));
+        Assert.True(game.IsShown("Boosts/" + boost));
+        Assert.Equal("", game.TextOf("Boosts/" + boost + "/Time"));
+        Assert.False(game.IsShown("Boosts/" + boost + "/Glow"));
     }
 
     [Theory]
