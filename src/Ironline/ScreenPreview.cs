@@ -35,6 +35,9 @@ internal static class ScreenPreview
         ["reward"] = () => RankRewardDialog.Show(),
         ["bank"] = () => BankDialog.Show(),
         ["offline"] = () => ModMenu.Ins?.Overlay([OfflineRewardDialog.BackdropPath, OfflineRewardDialog.Path], 2L * 3600),
+        ["sell"] = () => ShowWithHighest(static data => SellCannonDialog.Show(data, static _ => { })),
+        ["unlock"] = () => ShowWithHighest(static data => UnlockCannonDialog.Show(data)),
+        ["upgrade"] = () => UpCannonLvDialog.Show(static _ => { }),
         ["adscoin"] = () => AdsCoinDialog.Show(),
         ["adsdiamond"] = () => AdsDiamondDialog.Show(),
         ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
@@ -58,6 +61,11 @@ internal static class ScreenPreview
             cannons.SpawnUFO();
         },
     };
+
+    private static void ShowWithHighest(Action<CannonData> show)
+    {
+        if (Client.Ins is { } client) show(client.Cannon.UnlockMaxCannonData);
+    }
 
     public static IEnumerable<string> Names => Screens.Keys;
 

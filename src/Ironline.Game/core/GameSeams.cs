@@ -21,19 +21,10 @@ public sealed class GameSeams
     /// <summary>True while the tutorial dialog is open; progression dialogs close it before they open.</summary>
     public Func<bool>? IsTutorialOpen { get; set; }
 
-    // The cannon dialogs and the cannon shown beside the buy button.
+    // The purchase dialogs.
 
-    /// <summary>The cannon dialogs the field opens; null opens none and sells nothing.</summary>
+    /// <summary>The purchase dialog the field opens; null opens none.</summary>
     public IFieldDialogs? Dialogs { get; set; }
-
-    /// <summary>Switches the bought-cannon preview to its career form (true) and back (false).</summary>
-    public Action<bool>? SetCareerPreview { get; set; }
-
-    /// <summary>
-    /// Opens the upgrade offer with its answer (true: the player took the upgrade). Null leaves the offer out: its count
-    /// still comes round, and the purchase runs as on any other press.
-    /// </summary>
-    public Action<Action<bool>>? UpgradeOffer { get; set; }
 
     // The secret realm.
 

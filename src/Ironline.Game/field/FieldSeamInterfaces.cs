@@ -17,14 +17,8 @@ public interface IFieldTutorial
     void CloseDialog();
 }
 
-/// <summary>The cannon and purchase dialogs the field opens, which are built elsewhere.</summary>
+/// <summary>The purchase dialog the field opens, which are built elsewhere.</summary>
 public interface IFieldDialogs
 {
-    /// <summary>Offers a cannon for sale; <paramref name="answer"/> hears true for a sale, false for no sale.</summary>
-    void ShowSellCannon(CannonData data, Action<bool> answer);
-
-    /// <summary>A new highest cannon level was reached.</summary>
-    void ShowUnlockCannon(CannonData data);
-
     void ShowIAP();
 }

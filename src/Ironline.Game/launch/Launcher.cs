@@ -61,12 +61,11 @@ public sealed class Launcher : ModMenu
         client.Init(OnClientReady);
     }
 
-    /// <summary>The parts of the game the seams reach today: the music, the toast and the sale question.</summary>
+    /// <summary>The parts of the game the seams reach today: the music and the toast.</summary>
     private static void InstallSeams(GameSeams seams, AudioManager music)
     {
         seams.Music = music;
         seams.ShowTip = static (key, args) => CommonTip.Show(LocalizedUtil.ToLocalized(key, args));
-        seams.Dialogs = new StandardFieldDialogs();
     }
 
     protected override void OnDestroy()

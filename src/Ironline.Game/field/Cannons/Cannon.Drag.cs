@@ -227,7 +227,7 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
     private void OfferForSale()
     {
         var data = Data;
-        if (data == null || Client.Ins?.Seams.Dialogs is not { } dialogs)
+        if (data == null)
         {
             Trash(false);
             return;
@@ -235,7 +235,7 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
         IsPendingSale = true;
         IsCanHandCompose = false;
         int spawn = _spawns;
-        dialogs.ShowSellCannon(data, isSell =>
+        SellCannonDialog.Show(data, isSell =>
         {
             // An answer for a cannon that has since left the field and come back as another one is no answer to it.
             if (spawn == _spawns) Trash(isSell);

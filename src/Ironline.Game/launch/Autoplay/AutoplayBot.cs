@@ -65,7 +65,10 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         return true;
     }
 
-    /// <summary>A dialog over the board: the rank reward is collected, the sale question answered, anything else closed.</summary>
+    /// <summary>
+    /// A dialog over the board: the rank and unlock rewards are collected, the sale question answered, anything else
+    /// closed (the upgrade offer so answers no and buys the ordinary cannon).
+    /// </summary>
     private bool AnswerDialog()
     {
         var menu = ModMenu.Ins;
@@ -96,7 +99,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
                 if (Find(root, affordable ? "BtnDiamond" : "BtnClose") is { } take)
                     return Do("take the offline earnings", () => hand.Tap(take));
             }
-            if (item.Instance.GetComponent<CommonChooseDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
+            if (item.Instance.GetComponent<UnlockCannonDialog>() != null && Find(root, "BtnGet") is { } collect)
+                return Do("collect the unlock reward", () => hand.Tap(collect));
+            if (item.Instance.GetComponent<SellCannonDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
             {
                 _sellAsked = false;
                 return Do("answer the sale", () => hand.Tap(answer));
