@@ -37,6 +37,7 @@ public sealed class Client : Behaviour
     public GameSeams Seams { get; } = new();
 
     public NativeModule Native { get; private set; } = null!;
+    public PublisherModule Publisher { get; private set; } = null!;
     public EventModule Event { get; private set; } = null!;
     public SystemModule System { get; private set; } = null!;
     public TimerModule Timer { get; private set; } = null!;
@@ -45,6 +46,7 @@ public sealed class Client : Behaviour
     public CannonModule Cannon { get; private set; } = null!;
     public EnemyModule Enemy { get; private set; } = null!;
     public ShopModule Shop { get; private set; } = null!;
+    public IAPModule IAP { get; private set; } = null!;
 
     /// <summary>The first failed save write after writes that worked: the player is to be told that progress is not kept.</summary>
     public event Action<Exception>? SaveWriteFailed;
@@ -79,6 +81,7 @@ public sealed class Client : Behaviour
     {
         // The fixed order of initialisation, readying, saving and destruction; later modules take their slots here.
         Native = Add(new NativeModule());
+        Publisher = Add(new PublisherModule());
         Event = Add(new EventModule());
         System = Add(new SystemModule());
         Timer = Add(new TimerModule());
@@ -87,6 +90,7 @@ public sealed class Client : Behaviour
         Cannon = Add(new CannonModule());
         Enemy = Add(new EnemyModule());
         Shop = Add(new ShopModule());
+        IAP = Add(new IAPModule());
     }
 
     private T Add<T>(T module) where T : BaseModule
