@@ -27,6 +27,10 @@ public sealed class DesktopNativePlugin : INativePlugin
             case "init":
                 AnswerLater(IdAt(args, 0), InitAnswer().ToString());
                 break;
+            case "order":
+                int orderCallback = IdAt(args, 1);
+                DesktopTestStore.Order(args.Length > 0 ? args[0] as string : null, content => AnswerLater(orderCallback, content));
+                break;
             default:
                 if (_toldIdle.Add(method)) Log.Info($"[Native] {method}({string.Join(", ", args)}) has no desktop action; further calls are not logged");
                 break;
@@ -55,7 +59,7 @@ public sealed class DesktopNativePlugin : INativePlugin
         {
             ["TypeName"] = "desktop",
             ["CanAutoLogin"] = false,
-            ["SupportPay"] = false,
+            ["SupportPay"] = true,
             ["SupportQuit"] = true,
             ["SupportReview"] = false,
             ["UseTavo"] = false,
