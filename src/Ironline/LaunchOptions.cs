@@ -5,7 +5,7 @@ namespace Ironline;
 /// <summary>The command line: <c>--headless</c>, <c>--frames N</c>, <c>--data-dir DIR</c>, and the window switches.</summary>
 internal sealed record LaunchOptions
 {
-    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN] [--autoplay MINUTES [--seed N]]";
+    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN] [--ads overlay|instant|none] [--autoplay MINUTES [--seed N]]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -23,6 +23,10 @@ internal sealed record LaunchOptions
     public double? AutoplayMinutes { get; init; }
     /// <summary>The seed of the bot's own draws in an autoplay run.</summary>
     public int Seed { get; init; } = 1;
+    /// <summary>How the desktop plugin plays advertisements: "overlay" (the default), "instant" or "none"; null for the default.</summary>
+    public string? Ads { get; init; }
+
+    private static readonly string[] AdModes = ["overlay", "instant", "none"];
 
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
@@ -58,6 +62,11 @@ internal sealed record LaunchOptions
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
                     o = o with { Seed = seed };
+                    break;
+                case "--ads":
+                    var mode = Next();
+                    if (mode == null || !AdModes.Contains(mode)) { error = $"--ads needs one of: {string.Join(", ", AdModes)}"; return null; }
+                    o = o with { Ads = mode };
                     break;
                 case "--data-dir":
                     var dir = Next();

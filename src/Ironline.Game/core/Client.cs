@@ -39,6 +39,9 @@ public sealed class Client : Behaviour
     public NativeModule Native { get; private set; } = null!;
     public PublisherModule Publisher { get; private set; } = null!;
     public EventModule Event { get; private set; } = null!;
+    public AdsModule Ads { get; private set; } = null!;
+    public AnalytcsModule Analytcs { get; private set; } = null!;
+    public NotificationModule Notification { get; private set; } = null!;
     public SystemModule System { get; private set; } = null!;
     public TimerModule Timer { get; private set; } = null!;
     public GameModule Game { get; private set; } = null!;
@@ -83,6 +86,9 @@ public sealed class Client : Behaviour
         Native = Add(new NativeModule());
         Publisher = Add(new PublisherModule());
         Event = Add(new EventModule());
+        Ads = Add(new AdsModule());
+        Analytcs = Add(new AnalytcsModule());
+        Notification = Add(new NotificationModule());
         System = Add(new SystemModule());
         Timer = Add(new TimerModule());
         Game = Add(new GameModule());
@@ -218,13 +224,13 @@ public sealed class Client : Behaviour
         if (!Inited) return;
         if (paused)
         {
-            Seams.Analytics?.EndSession();
-            Seams.Notifications?.Register();
+            Analytcs.OnEnd();
+            Notification.Register();
         }
         else
         {
-            Seams.Analytics?.StartSession();
-            Seams.Notifications?.ClearPending();
+            Analytcs.OnStart();
+            Notification.Clean();
         }
     }
 

@@ -20,6 +20,8 @@ public sealed class ClientConfig : IBuildConfig, IToJson
     public bool ShowFPS { get; private set; }
     /// <summary>The publisher service's base address; empty keeps the game offline.</summary>
     public string PublisherURL { get; private set; } = "";
+    /// <summary>The house-ad service's base address; empty leaves house ads off.</summary>
+    public string TavoAdsURL { get; private set; } = "";
 
     public string TypeName { get; private set; } = "test";
     public bool CanAutoLogin { get; private set; }
@@ -85,6 +87,7 @@ public sealed class ClientConfig : IBuildConfig, IToJson
         Log = data["Log"].OptBool(false);
         ShowFPS = data["ShowFPS"].OptBool(false);
         PublisherURL = data["PublisherURL"].OptString("");
+        TavoAdsURL = data["TavoAdsURL"].OptString("");
         BrinGameCenter.OnConfigInited -= OnConfigInited;
         BrinGameCenter.OnConfigInited += OnConfigInited;
     }

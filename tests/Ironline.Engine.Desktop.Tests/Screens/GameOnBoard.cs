@@ -2,6 +2,7 @@ using System.Globalization;
 using Ironline.Engine.Desktop.Typesetting;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Engine.Desktop.Tests.Screens;
@@ -18,7 +19,9 @@ public sealed class GameOnBoard : IDisposable
     public GameOnBoard(string culture)
     {
         Directory.CreateDirectory(_dataDir);
-        Host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = _dataDir } });
+        // Screens are measured without the advertisements that some of them bring: those answer at once.
+        var switches = new Dictionary<string, string> { [DesktopAds.Switch] = DesktopAds.Instant, [DesktopNativePlugin.NotifySwitch] = "log" };
+        Host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = _dataDir, Switches = switches } });
         Host.Context.MakeCurrent();
         Host.Context.Platform.Culture = CultureInfo.GetCultureInfo(culture);
         Host.Context.UI.TextMeasurer = new FontTextMeasurer(_fonts);

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Support;
@@ -15,7 +16,9 @@ public sealed class GameHost : IDisposable
 
     private readonly List<Action<GameSeams>> _seamInstalls = new();
 
-    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null)
+    /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
+    /// a test asks for "overlay" or "none".</param>
+    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
@@ -25,8 +28,18 @@ public sealed class GameHost : IDisposable
         {
             StartUtc = DateTime.SpecifyKind(local - offset, DateTimeKind.Utc),
             LocalOffset = offset,
-            Engine = new EngineOptions { DataDirectory = DataDir },
+            Engine = new EngineOptions { DataDirectory = DataDir, Switches = SwitchesFor(ads) },
         });
+    }
+
+    // Tests never put notifications on the desktop of the machine that runs them.
+    private static Dictionary<string, string> SwitchesFor(string? ads)
+    {
+        return new Dictionary<string, string>
+        {
+            [DesktopNativePlugin.NotifySwitch] = "log",
+            [DesktopAds.Switch] = ads ?? DesktopAds.Instant,
+        };
     }
 
     public string SavePath => Path.Combine(DataDir, Client.SaveFileName);

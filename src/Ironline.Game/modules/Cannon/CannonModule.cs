@@ -1,6 +1,7 @@
 using Ironline.Game.Core;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Modules;
 
@@ -129,7 +130,7 @@ public sealed class CannonModule : BaseModule
         EventOnUnlockCannon.Trigger(data);
         Client.Ins?.Player.GetDiamond(data.UnLockReward);
         Client.Ins?.Seams.RefreshSecretRealm?.Invoke();
-        Client.Ins?.Seams.ReportEvent?.Invoke("炮塔等级", $"最高{data.Level}级");
+        StatEvent.CannonLevel.Trigger(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"最高{data.Level}级"));
         return true;
     }
 

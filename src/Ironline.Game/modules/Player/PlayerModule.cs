@@ -6,6 +6,7 @@ using Ironline.Game.Core.Json;
 using Ironline.Game.Core.Masked;
 using Ironline.Game.Core.RedPoint;
 using Ironline.Game.Field;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Modules;
 
@@ -217,10 +218,10 @@ public sealed class PlayerModule : BaseModule
         }
         CurrentRank = target;
         Client.Ins?.Save(null);
-        if (isUp) Report("段位等级", "最高{0}级", target.Rank);
-        Report("连续崩毁", "最多{0}次", lineReaches);
+        if (isUp) Report(StatEvent.RankLevel, "最高{0}级", target.Rank);
+        Report(StatEvent.Collapse, "最多{0}次", lineReaches);
         EventOnRankChange.Trigger(isUp, CurrentRank);
-        Client.Ins?.Seams.MarkPlayerActive?.Invoke();
+        Client.Ins?.Analytcs.SetValid();
         CheckNotify();
         return true;
     }
@@ -248,6 +249,6 @@ public sealed class PlayerModule : BaseModule
         return new string(name);
     }
 
-    private static void Report(string evt, string parameter, int value) =>
-        Client.Ins?.Seams.ReportEvent?.Invoke(evt, string.Format(CultureInfo.InvariantCulture, parameter, value));
+    private static void Report(StatEvent evt, string parameter, int value) =>
+        evt.Trigger(string.Format(CultureInfo.InvariantCulture, parameter, value));
 }

@@ -76,7 +76,8 @@ public sealed partial class MainBoard
         if (txtBuyCost != null && !price.Equals(_shownPrice))
         {
             _shownPrice = price;
-            txtBuyCost.Value = SUtility.FormatBigNum(price);
+            Span<char> room = stackalloc char[SUtility.BigNumMaxChars];
+            txtBuyCost.SetValue(room[..SUtility.FormatBigNum(price, room)]);
         }
         if (txtBuyLevel != null && level != _shownBuyLevel)
         {

@@ -25,8 +25,6 @@ public sealed class StandardFieldDialogs : IFieldDialogs
 
     public void ShowBank() { }
 
-    public void ShowAdsCoin() { }
-
     public void ShowIAP()
     {
         if (IAPDialog.Ins == null) IAPDialog.Show();

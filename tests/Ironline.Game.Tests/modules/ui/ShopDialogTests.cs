@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Tests.Field;
 
 namespace Ironline.Game.Tests.Modules.Ui;
@@ -89,8 +90,6 @@ public class ShopDialogTests
         bool attack, double coin, double coinAfter, int levelAfter, string tip)
     {
         using var game = OpenBuffs(new PlayerState(Coin: coin), HalfCoinPrices);
-        int coinOffers = 0;
-        Client.Ins!.Seams.OpenCoinOffer = () => coinOffers++;
         var saves = new List<(double Coin, int Level)>();
         int Bought() => attack ? game.Shop.MaxUnlockATKBuffLv : game.Shop.MaxUnlockBuyBuffLv;
         game.OnEverySave(() => saves.Add((game.Player.Coin, Bought())));
@@ -103,7 +102,7 @@ public class ShopDialogTests
         Assert.Equal(coinAfter, game.Player.Coin);
         Assert.Equal(levelAfter, Bought());
         Assert.Equal([tip], game.TipKeys);
-        Assert.Equal(levelAfter == 0 ? 1 : 0, coinOffers);
+        Assert.Equal(levelAfter == 0, AdsCoinDialog.Ins != null);
         Assert.Equal(levelAfter == 1 ? BuffState.Owned : BuffState.Buyable, cell.State);
         Assert.All(saves, save => Assert.True(save == (coin, 0) || save == (coinAfter, levelAfter), $"a save held {save}"));
         if (levelAfter == 0) return;

@@ -21,7 +21,7 @@ public sealed class OpenIAPDialog : Behaviour
         }
         else
         {
-            client.Seams.OpenDiamondOffer?.Invoke();
+            AdsDiamondDialog.Show();
         }
     }
 }
