@@ -15,14 +15,18 @@ public sealed class GameHost : IDisposable
     public Launcher? Launcher { get; private set; }
 
     private readonly List<Action<GameSeams>> _seamInstalls = new();
+    private readonly bool _ownsDataDir;
 
     /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
     /// a test asks for "overlay" or "none".</param>
-    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null)
+    /// <param name="dataDir">A data directory that outlives this game (a later start of the same installation); the
+    /// test deletes it. By default the game has a fresh one, deleted with it.</param>
+    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, string? dataDir = null)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
-        DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
+        _ownsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(new HeadlessOptions
         {
@@ -111,6 +115,11 @@ public sealed class GameHost : IDisposable
         // The configuration of a hub left running would go on hearing the remote configuration of later tests.
         Client.Ins?.Config.Release();
         CacheFile.BeforeReplace = null;
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+        if (_ownsDataDir) DeleteDataDir(DataDir);
+    }
+
+    public static void DeleteDataDir(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 }

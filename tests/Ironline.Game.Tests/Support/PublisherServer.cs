@@ -3,7 +3,9 @@ using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Ironline.Game.Core.Security;
 using Ironline.Service;
+using Ironline.Service.Data;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Data.Sqlite;
 
 namespace Ironline.Game.Tests.Support;
 
@@ -15,6 +17,7 @@ public sealed class PublisherServer : IDisposable
 {
     private readonly WebApplication _app;
     private readonly HttpClient _http;
+    private bool _stopped;
 
     private PublisherServer(WebApplication app, string dataDir, int port)
     {
@@ -65,8 +68,31 @@ public sealed class PublisherServer : IDisposable
         return JsonNode.Parse(body) as JsonObject ?? throw new InvalidDataException("not a JSON object: " + body);
     }
 
+    /// <summary>A number the service stored, read straight from its database.</summary>
+    public long Count(string sql, params (string Name, object Value)[] parameters)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(DataDir, Database.SqliteFileName)}");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters) command.Parameters.AddWithValue("@" + name, value);
+        return Convert.ToInt64(command.ExecuteScalar());
+    }
+
+    public void Execute(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(DataDir, Database.SqliteFileName)}");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Stops the instance; a second call does nothing, so a test may stop it early.</summary>
     public void Dispose()
     {
+        if (_stopped) return;
+        _stopped = true;
         _http.Dispose();
         _app.StopAsync().GetAwaiter().GetResult();
         _app.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -75,7 +101,7 @@ public sealed class PublisherServer : IDisposable
     /// <summary>Deletes a data folder once no instance uses it.</summary>
     public static void DeleteDataDir(string dir)
     {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        SqliteConnection.ClearAllPools();
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Core.Locale;
+using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Platform;
@@ -41,8 +41,7 @@ public sealed class IAPItem : Behaviour
     private static void OnBought(List<IAPGood>? goods)
     {
         if (WaitingDialog.Ins != null) ModMenu.Ins?.Back(true);
-        CommonTip.Show(goods is { Count: > 0 }
-            ? LocalizedUtil.ToLocalized(BoughtTip, IAPGoods.Diamonds(goods))
-            : LocalizedUtil.ToLocalized(FailedTip));
+        if (goods is { Count: > 0 }) ProgressionDialogs.Tip(BoughtTip, IAPGoods.Diamonds(goods));
+        else ProgressionDialogs.Tip(FailedTip);
     }
 }
