@@ -23,10 +23,11 @@ public sealed class BrinGamePayOrder
     /// <summary>An entry of the catalogue; null when its goods or prices are not sound.</summary>
     public static BrinGamePayOrder? From(JToken entry)
     {
+        if (entry is not JObject) return null;
         var goods = IAPGoods.Read(entry["payload"]);
         float us = entry["usPrice"].OptFloat(-1f);
         float cn = entry["cnPrice"].OptFloat(-1f);
-        if (entry is not JObject || goods == null || !IsPrice(us) || !IsPrice(cn) || entry["id"].GetInt() is not { } id) return null;
+        if (goods == null || !IsPrice(us) || !IsPrice(cn) || entry["id"].GetInt() is not { } id) return null;
         return new BrinGamePayOrder
         {
             ID = id,

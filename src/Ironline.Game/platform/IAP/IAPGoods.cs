@@ -42,8 +42,8 @@ public static class IAPGoods
         var goods = new List<IAPGood>();
         foreach (var order in orders)
         {
-            var pairs = Read(order["payload"]);
-            if (order is not JObject || pairs == null || !Whole(order["count"], MaxCount, out var count))
+            var pairs = order is JObject ? Read(order["payload"]) : null;
+            if (pairs == null || !Whole(order["count"], MaxCount, out var count))
             {
                 Log.Error("[IAP] Order.GetPayResult: a malformed order in " + payload + "; nothing is credited");
                 return null;
