@@ -13,6 +13,11 @@ internal static class ScreenPreview
     private const string SampleTip = "Preview: a short tip · 预览：提示";
     private const string SampleUrl = "https://example.com/ironline/account?code=PREVIEW";
 
+    private static readonly Game.Core.Json.JObject SamplePayment = new()
+    {
+        ["name"] = "diamond_60", ["count"] = 1, ["usPrice"] = 0.99f, ["cnPrice"] = 6f, ["orderId"] = "preview",
+    };
+
     private static readonly Dictionary<string, Action> Screens = new(StringComparer.OrdinalIgnoreCase)
     {
         ["choose"] = () => CommonChooseDialog.Show(null, SampleQuestion),
@@ -38,6 +43,10 @@ internal static class ScreenPreview
         ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
         ["inter"] = () => Client.Ins?.Native.Plugin.Call("showInterAds", "CareerDialog", -1, -1),
         ["housead"] = () => Client.Ins?.Ads.ShowTavoAd(static _ => { }),
+        ["iap"] = () => IAPDialog.Show(),
+        ["pay"] = () => DesktopPayDialog.Show(SamplePayment, static _ => { }),
+        ["setting"] = () => SettingDialog.Show(),
+        ["redeem"] = () => RedeemCodeDialog.Show(),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;

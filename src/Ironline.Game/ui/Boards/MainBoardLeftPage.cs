@@ -25,6 +25,10 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private Button? btnCareer = null;
     [SerializeField] private Button? btnRank = null;
     [SerializeField] private Button? btnShop = null;
+    [SerializeField] private Button? btnSetting = null;
+    [SerializeField] private Button? btnRedeemCode = null;
+    /// <summary>The redeem entry, offered only where the configuration supports codes.</summary>
+    [SerializeField] private GameObject? goRedeem = null;
 
     public bool isOpen { get; private set; }
 
@@ -35,6 +39,8 @@ public sealed class MainBoardLeftPage : Behaviour
         btnCareer?.OnClick.AddListener(BtnCareer);
         btnRank?.OnClick.AddListener(BtnRank);
         btnShop?.OnClick.AddListener(BtnShop);
+        btnSetting?.OnClick.AddListener(BtnSetting);
+        btnRedeemCode?.OnClick.AddListener(BtnRedeemCode);
         goClose?.SetActive(false);
     }
 
@@ -44,11 +50,16 @@ public sealed class MainBoardLeftPage : Behaviour
         redPoint?.SetData(client?.System.MainLeftNotifyMark);
         redPointRank?.SetData(client?.Player.NotifyMark);
         redPointShop?.SetData(client?.Shop.NotifyMark);
+        ShowRedeem();
     }
+
+    // The remote configuration may arrive while the board stands, so the entry is decided again at each opening.
+    private void ShowRedeem() => goRedeem?.SetActive(Client.Ins?.Config.SupportCDKey ?? false);
 
     /// <summary>Slides the panel out when it is in, and back when it is out.</summary>
     public void BtnOpen()
     {
+        ShowRedeem();
         Slide(isOpen ? traFrom : traTarget);
         goClose?.SetActive(!isOpen);
         isOpen = !isOpen;
@@ -80,6 +91,18 @@ public sealed class MainBoardLeftPage : Behaviour
     {
         BtnClose();
         ShopDialog.Show();
+    }
+
+    public void BtnSetting()
+    {
+        BtnClose();
+        SettingDialog.Show();
+    }
+
+    public void BtnRedeemCode()
+    {
+        BtnClose();
+        RedeemCodeDialog.Show();
     }
 
     private void Slide(Transform? to)
