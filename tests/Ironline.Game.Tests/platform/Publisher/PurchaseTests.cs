@@ -16,7 +16,7 @@ public class PurchaseTests
     {
         publisher.WaitReported();
         Assert.True(publisher.Game!.Client.Config.SupportIAP);
-        publisher.Host.Click(Menu + "MainBoard/Top/Diamond");
+        publisher.Host.Click(Menu + "MainBoard/Top/Diamond/BtnOpenIAP");
         RealTime.WaitFor(publisher.Host, () => IAPDialog.Ins is { Loaded: true }, "the catalogue");
         publisher.Host.RunFor(0.5);
         var list = publisher.Host.Require(Shop).GetComponent<ListView>()!;
