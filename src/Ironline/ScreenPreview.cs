@@ -15,7 +15,11 @@ internal static class ScreenPreview
 
     private static readonly Game.Core.Json.JObject SamplePayment = new()
     {
-        ["name"] = "diamond_60", ["count"] = 1, ["usPrice"] = 0.99f, ["cnPrice"] = 6f, ["orderId"] = "preview",
+        ["name"] = "diamond_60",
+        ["count"] = 1,
+        ["usPrice"] = 0.99f,
+        ["cnPrice"] = 6f,
+        ["orderId"] = "preview",
     };
 
     private static readonly Dictionary<string, Action> Screens = new(StringComparer.OrdinalIgnoreCase)

@@ -14,6 +14,8 @@ public sealed class GameCenterSession
     public const long SessionGapSeconds = 30;
     /// <summary>The pause before a report that could not be sent is tried again.</summary>
     public const float ReportRetrySeconds = 10f;
+    /// <summary>The most entries one report carries: a log grown long while offline goes out in parts the service takes.</summary>
+    public const int MaxBatch = 500;
 
     private readonly List<JObject> _logList = new();
     private List<JObject>? _sendingList;
@@ -106,7 +108,7 @@ public sealed class GameCenterSession
     public bool SendLogs()
     {
         if (_sendingList != null || _logList.Count == 0 || Address == null || RetryWait > 0f) return false;
-        var batch = new List<JObject>(_logList);
+        var batch = _logList.GetRange(0, Math.Min(_logList.Count, MaxBatch));
         var logs = new JArray();
         bool opens = false;
         foreach (var entry in batch)
@@ -131,7 +133,7 @@ public sealed class GameCenterSession
             p["info"] = app.DeviceInfo;
         }
         _sendingList = batch;
-        _logList.Clear();
+        _logList.RemoveRange(0, batch.Count);
         BrinGameCenter.RequestAPI("Client.Report", p, (netErr, err, ret) => OnReported(netErr, err, ret));
         return true;
     }

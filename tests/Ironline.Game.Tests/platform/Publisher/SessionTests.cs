@@ -69,6 +69,25 @@ public class SessionTests
     }
 
     [Fact]
+    public void A_log_grown_long_offline_goes_out_whole_in_parts_the_service_takes()
+    {
+        // A service that takes fewer entries per report than the log holds.
+        using var publisher = new PublisherGame(PublisherServer.Start(settings: "--Service:MaxLogsPerReport=1000"));
+        const int stored = 1200;
+        var sid = Guid.NewGuid().ToString("N");
+        var log = new Ironline.Game.Core.Json.JArray();
+        for (int i = 0; i < stored; i++)
+            log.Add(new Ironline.Game.Core.Json.JObject { ["type"] = "valid", ["sid"] = sid, ["time"] = 1_700_000_000L + i, ["uid"] = "u" });
+        publisher.SetStoredPreference(GameCenterStore.SessionLog, log.ToString());
+
+        publisher.Start();
+        publisher.WaitReported();
+
+        Assert.Equal(stored, publisher.Server.Count("SELECT COUNT(*) FROM session_log WHERE kind = 'valid'"));
+        Assert.Equal(1, publisher.Server.Count("SELECT COUNT(*) FROM session_log WHERE kind = 'open'"));
+    }
+
+    [Fact]
     public void An_answer_with_hbTime_0_stops_the_heartbeat()
     {
         var dir = PublisherServer.NewDataDir();
