@@ -19,12 +19,16 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private CommonRedPoint? redPoint = null;
     [SerializeField] private CommonRedPoint? redPointRank = null;
     [SerializeField] private CommonRedPoint? redPointShop = null;
+    [SerializeField] private CommonRedPoint? redPointSign = null;
+    [SerializeField] private CommonRedPoint? redPointTurn = null;
     [SerializeField] private GameObject? goClose = null;
     [SerializeField] private Button? btnOpen = null;
     [SerializeField] private Button? btnClose = null;
     [SerializeField] private Button? btnCareer = null;
     [SerializeField] private Button? btnRank = null;
     [SerializeField] private Button? btnShop = null;
+    [SerializeField] private Button? btnSignIn = null;
+    [SerializeField] private Button? btnTurntable = null;
     [SerializeField] private Button? btnSetting = null;
     [SerializeField] private Button? btnRedeemCode = null;
     /// <summary>The redeem entry, offered only where the configuration supports codes.</summary>
@@ -39,6 +43,8 @@ public sealed class MainBoardLeftPage : Behaviour
         btnCareer?.OnClick.AddListener(BtnCareer);
         btnRank?.OnClick.AddListener(BtnRank);
         btnShop?.OnClick.AddListener(BtnShop);
+        btnSignIn?.OnClick.AddListener(BtnSignIn);
+        btnTurntable?.OnClick.AddListener(BtnTurntable);
         btnSetting?.OnClick.AddListener(BtnSetting);
         btnRedeemCode?.OnClick.AddListener(BtnRedeemCode);
         goClose?.SetActive(false);
@@ -50,6 +56,8 @@ public sealed class MainBoardLeftPage : Behaviour
         redPoint?.SetData(client?.System.MainLeftNotifyMark);
         redPointRank?.SetData(client?.Player.NotifyMark);
         redPointShop?.SetData(client?.Shop.NotifyMark);
+        redPointSign?.SetData(client?.Sign.NotifyMark);
+        redPointTurn?.SetData(client?.LuckyTurn.NotifyMark);
         ShowRedeem();
     }
 
@@ -91,6 +99,18 @@ public sealed class MainBoardLeftPage : Behaviour
     {
         BtnClose();
         ShopDialog.Show();
+    }
+
+    public void BtnSignIn()
+    {
+        BtnClose();
+        DailySignDialog.Show();
+    }
+
+    public void BtnTurntable()
+    {
+        BtnClose();
+        LuckyTurnDialog.Show();
     }
 
     public void BtnSetting()
