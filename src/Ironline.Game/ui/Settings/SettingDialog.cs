@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
@@ -7,8 +8,8 @@ using Ironline.Game.Launch;
 namespace Ironline.Game.Ui;
 
 /// <summary>
-/// The settings: the sound and vibration switches, each with its on and off picture, and the language, which starts
-/// the game again in the chosen one.
+/// The settings: the sound and vibration switches, each with its on and off picture, the desktop window's full screen
+/// and frame cap, and the language, which starts the game again in the chosen one.
 /// </summary>
 public sealed class SettingDialog : SingleUiBehaviour<SettingDialog>
 {
@@ -21,6 +22,11 @@ public sealed class SettingDialog : SingleUiBehaviour<SettingDialog>
     [SerializeField] private GameObject? goVibrationOff = null;
     [SerializeField] private GameObject? goAudioOn = null;
     [SerializeField] private GameObject? goAudioOff = null;
+    [SerializeField] private Toggle? togFullScreen = null;
+    [SerializeField] private GameObject? goFullScreenOn = null;
+    [SerializeField] private GameObject? goFullScreenOff = null;
+    [SerializeField] private Button? btnFrameCap = null;
+    [SerializeField] private Text? txtFrameCap = null;
     [SerializeField] private Button? btnLangZh = null;
     [SerializeField] private Button? btnLangZht = null;
     [SerializeField] private Button? btnLangEn = null;
@@ -36,6 +42,11 @@ public sealed class SettingDialog : SingleUiBehaviour<SettingDialog>
         togAudio?.OnValueChanged.AddListener(SetAudio);
         SetVibration(togVibration?.IsOn ?? true);
         SetAudio(togAudio?.IsOn ?? true);
+        if (togFullScreen != null) togFullScreen.IsOn = DisplaySettings.FullScreen;
+        togFullScreen?.OnValueChanged.AddListener(SetFullScreen);
+        ShowFullScreen(DisplaySettings.FullScreen);
+        btnFrameCap?.OnClick.AddListener(BtnFrameCap);
+        ShowFrameCap(DisplaySettings.FrameRateCap);
         btnLangZh?.OnClick.AddListener(() => ChooseLanguage(LanguageEnum.zh));
         btnLangZht?.OnClick.AddListener(() => ChooseLanguage(LanguageEnum.zht));
         btnLangEn?.OnClick.AddListener(() => ChooseLanguage(LanguageEnum.en));
@@ -53,6 +64,26 @@ public sealed class SettingDialog : SingleUiBehaviour<SettingDialog>
         if (AudioManager.Ins is { } audio) audio.IsAudioOn = on;
         goAudioOn?.SetActive(on);
         goAudioOff?.SetActive(!on);
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        DisplaySettings.SetFullScreen(on);
+        ShowFullScreen(on);
+    }
+
+    private void ShowFullScreen(bool on)
+    {
+        goFullScreenOn?.SetActive(on);
+        goFullScreenOff?.SetActive(!on);
+    }
+
+    /// <summary>Steps to the next frame cap.</summary>
+    public void BtnFrameCap() => ShowFrameCap(DisplaySettings.NextFrameRateCap());
+
+    private void ShowFrameCap(int cap)
+    {
+        if (txtFrameCap != null) txtFrameCap.Value = cap > 0 ? cap.ToString(CultureInfo.InvariantCulture) : "∞";
     }
 
     /// <summary>Keeps the language and starts the game again in it; the progress is saved first.</summary>

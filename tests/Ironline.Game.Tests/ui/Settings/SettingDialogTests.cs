@@ -40,6 +40,27 @@ public class SettingDialogTests
     }
 
     [Fact]
+    public void Full_screen_and_the_frame_cap_are_kept_for_the_window()
+    {
+        using var game = new GameHost();
+        game.Start().RunUntilMainBoard();
+        OpenFromMenu(game);
+        var stored = game.Host.Context.Platform.Preferences;
+
+        game.Host.Click(Dialog + "TogFullScreen");
+        var caps = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            game.Host.Click(Dialog + "BtnFrameCap");
+            caps.Add(game.Host.Require(Dialog + "BtnFrameCap/Label").GetComponent<Text>()!.Value + "=" + stored.GetInt(DisplaySettings.FrameRateCapKey, -1));
+        }
+
+        Assert.Equal(1, stored.GetInt(DisplaySettings.FullScreenKey, -1));
+        Assert.True(game.Host.Find(Dialog + "TogFullScreen/On", true)!.ActiveSelf);
+        Assert.Equal(["120=120", "∞=0", "30=30", "60=60"], caps);
+    }
+
+    [Fact]
     public void Choosing_a_language_starts_the_game_again_in_it_and_keeps_the_choice()
     {
         using var game = new GameHost();
