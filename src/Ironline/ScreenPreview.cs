@@ -42,6 +42,11 @@ internal static class ScreenPreview
         ["career"] = () => CareerDialog.Show(),
         ["rank"] = () => ChangeRankDialog.Show(),
         ["reward"] = () => RankRewardDialog.Show(),
+        ["bank"] = () => BankDialog.Show(),
+        ["offline"] = () => ModMenu.Ins?.Overlay([OfflineRewardDialog.BackdropPath, OfflineRewardDialog.Path], 2L * 3600),
+        ["sell"] = () => ShowWithHighest(static data => SellCannonDialog.Show(data, static _ => { })),
+        ["unlock"] = () => ShowWithHighest(static data => UnlockCannonDialog.Show(data)),
+        ["upgrade"] = () => UpCannonLvDialog.Show(static _ => { }),
         ["adscoin"] = () => AdsCoinDialog.Show(),
         ["adsdiamond"] = () => AdsDiamondDialog.Show(),
         ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
@@ -55,6 +60,11 @@ internal static class ScreenPreview
         ["setting"] = () => SettingDialog.Show(),
         ["redeem"] = () => RedeemCodeDialog.Show(),
     };
+
+    private static void ShowWithHighest(Action<CannonData> show)
+    {
+        if (Client.Ins is { } client) show(client.Cannon.UnlockMaxCannonData);
+    }
 
     public static IEnumerable<string> Names => Screens.Keys;
 

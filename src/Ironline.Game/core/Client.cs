@@ -46,6 +46,7 @@ public sealed class Client : Behaviour
     public TimerModule Timer { get; private set; } = null!;
     public GameModule Game { get; private set; } = null!;
     public PlayerModule Player { get; private set; } = null!;
+    public BankModule Bank { get; private set; } = null!;
     public CannonModule Cannon { get; private set; } = null!;
     public EnemyModule Enemy { get; private set; } = null!;
     public ShopModule Shop { get; private set; } = null!;
@@ -95,6 +96,7 @@ public sealed class Client : Behaviour
         Timer = Add(new TimerModule());
         Game = Add(new GameModule());
         Player = Add(new PlayerModule());
+        Bank = Add(new BankModule());
         Cannon = Add(new CannonModule());
         Enemy = Add(new EnemyModule());
         Shop = Add(new ShopModule());

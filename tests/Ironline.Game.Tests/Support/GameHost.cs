@@ -21,6 +21,9 @@ public sealed class GameHost : IDisposable
     private readonly bool _dailyDone;
     private readonly bool _ownsDataDir;
 
+    /// <summary>The local wall-clock time a game starts at unless the test gives another.</summary>
+    public static readonly DateTime DefaultLocalStart = new(2026, 3, 10, 12, 0, 0);
+
     /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
     /// a test asks for "overlay" or "none".</param>
     /// <param name="dailyDone">
@@ -32,7 +35,7 @@ public sealed class GameHost : IDisposable
     public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool dailyDone = true, string? dataDir = null)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
-        var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
+        var local = localStart ?? DefaultLocalStart;
         _localStart = local;
         _dailyDone = dailyDone;
         _ownsDataDir = dataDir == null;

@@ -6,8 +6,8 @@ using Ironline.Game.Platform;
 namespace Ironline.Game.Ui;
 
 /// <summary>
-/// The field's dialogs until the cannon and bank dialogs exist: a sale is asked with the standard yes/no dialog, the
-/// diamond shop opens when it is not open yet, and the others open nothing.
+/// The field's dialogs until the cannon dialogs exist: a sale is asked with the standard yes/no dialog, the diamond
+/// shop opens when it is not open yet, and the others open nothing.
 /// </summary>
 public sealed class StandardFieldDialogs : IFieldDialogs
 {
@@ -22,8 +22,6 @@ public sealed class StandardFieldDialogs : IFieldDialogs
     }
 
     public void ShowUnlockCannon(CannonData data) { }
-
-    public void ShowBank() { }
 
     public void ShowIAP()
     {
