@@ -4,6 +4,7 @@ using Ironline.Game.Core;
 using Ironline.Game.Core.RedPoint;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Ui;
 
@@ -47,6 +48,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private Button? btnDelete = null;
     [SerializeField] private Button? btnFightBoss = null;
     [SerializeField] private FightBoss? fightBoss = null;
+    [SerializeField] private Button? btnOpenIAP = null;
 
     private const string KillsSeparator = " / ";
 
@@ -81,6 +83,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         btnBank?.OnClick.AddListener(BtnBank);
         btnDelete?.OnClick.AddListener(BtnDelete);
         btnFightBoss?.OnClick.AddListener(BtnFightBoss);
+        btnOpenIAP?.OnClick.AddListener(BtnOpenIAP);
         PrepareAim();
     }
 
@@ -162,6 +165,9 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     public void BtnBank() => BankDialog.Show();
 
     public void BtnDelete() => ProgressionDialogs.Tip(TrashHintKey);
+
+    /// <summary>The diamond counter: the diamond shop, or the diamonds-for-a-video offer where no purchases are offered.</summary>
+    public void BtnOpenIAP() => OpenIAPDialog.Open();
 
     /// <summary>The boss panel's fight button.</summary>
     public void BtnFightBoss() => fightBoss?.BtnFightBoss();
