@@ -20,6 +20,7 @@ public sealed class GameHost : IDisposable
     private readonly List<Action<GameSeams>> _seamInstalls = new();
     private readonly DateTime _localStart;
     private readonly bool _dailyDone;
+    private readonly bool _ownsDataDir;
 
     /// <summary>The local wall-clock time a game starts at unless the test gives another.</summary>
     public static readonly DateTime DefaultLocalStart = new(2026, 3, 10, 12, 0, 0);
