@@ -18,6 +18,9 @@ public sealed partial class Launcher : IUpdateListener
 
     private bool _startupCheck;
 
+    /// <summary>The start-up waits on the update check (and a patch it found) before the field loads.</summary>
+    public bool IsCheckingForUpdates => _startupCheck;
+
     /// <summary>0: no patch; 1: a patch is being fetched; 2: the patch is in place and the game must restart.</summary>
     public int hasPatch { get; private set; }
 

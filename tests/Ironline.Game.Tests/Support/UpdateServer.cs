@@ -2,7 +2,6 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using Ironline.Engine;
-using Ironline.Game.Platform;
 using Ironline.Service;
 using Ironline.Service.Update;
 using Microsoft.AspNetCore.Builder;
@@ -80,12 +79,8 @@ public sealed class UpdateServer : IDisposable
         return buffer.ToArray();
     }
 
-    /// <summary>Points the game in <paramref name="game"/> at this service's update check, before it starts.</summary>
-    public void Serve(GameHost game)
-    {
-        game.Host.Context.MakeCurrent();
-        BrinGameCenter.CheckUpdateURL = CheckUrl;
-    }
+    /// <summary>Points the game in <paramref name="game"/> at this service (its update check with it), before it starts.</summary>
+    public void Serve(GameHost game) => game.WriteDownloadedFile("Config", PublisherServer.ConfigFor(Address));
 
     /// <summary>Steps the game, giving the loopback requests real time, until the condition holds.</summary>
     public static void RunUntil(GameHost game, Func<bool> condition, string what)
@@ -98,6 +93,17 @@ public sealed class UpdateServer : IDisposable
             game.Host.Step();
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>How many play sessions the service holds that reported <paramref name="pkgVersion"/>.</summary>
+    public long SessionsOf(string pkgVersion)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(_dataDir, Ironline.Service.Data.Database.SqliteFileName)}");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM sessions WHERE pkg_version = @v";
+        command.Parameters.AddWithValue("@v", pkgVersion);
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void Dispose()

@@ -26,6 +26,9 @@ public sealed class PatchRunTests
             Assert.Equal(0, launcher.hasPatch);
             Assert.NotEqual(0, launcher.passUpdateTime);
             Assert.Equal(1, UpdateManager.Current.PatchVersionCode);
+            // The publisher hears the installed patch in the package version: none before the patch, 1 after it.
+            UpdateServer.RunUntil(game, () => server.SessionsOf("1.1") > 0, "a session reported with patch 1");
+            Assert.True(server.SessionsOf("1.-1") > 0);
             var table = Path.Combine(PatchedGame.DownloadDir(dataDir), PatchedGame.TablePackage);
             var fetchedAt = File.GetLastWriteTimeUtc(table);
 
