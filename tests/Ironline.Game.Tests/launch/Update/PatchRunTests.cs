@@ -69,8 +69,10 @@ public sealed class PatchRunTests
         Assert.EndsWith("/s", LoadBoard.Ins.ProgressText);
     }
 
-    [Fact]
-    public void A_return_within_three_hours_of_the_last_pass_asks_nothing()
+    [Theory]
+    [InlineData(Launcher.RecheckSeconds, false)]
+    [InlineData(Launcher.RecheckSeconds + 1, true)]
+    public void A_return_checks_again_only_more_than_three_hours_after_the_last_pass(long secondsAfterPass, bool checks)
     {
         using var server = UpdateServer.Start();
         var dataDir = PatchedGame.NewDataDir();
@@ -79,14 +81,20 @@ public sealed class PatchRunTests
             server.Publish(1, ("Extra", 1, Extra));
             var client = game.Client;
             var launcher = (Launcher)ModMenu.Ins!;
-            game.Host.SetWallClock(game.Host.Clock.UtcNow.AddSeconds(Launcher.RecheckSeconds - 5));
             game.Host.Context.NotifyApplicationPause(true);
+            var local = DateTimeExt.ToDateTime(launcher.passUpdateTime + secondsAfterPass);
+            game.Host.SetWallClock(DateTime.SpecifyKind(local - game.Host.Clock.LocalOffset, DateTimeKind.Utc));
             game.Host.Context.NotifyApplicationPause(false);
-            game.Host.RunFrames(30);
+            if (checks) UpdateServer.RunUntil(game, () => Client.Ins != null && Client.Ins != client && ModMenu.Ins is Launcher { MainBoardShown: true }, "the restart");
+            else
+            {
+                // A second of real time is ample for a loopback check, a download and a restart, had one begun.
+                var second = DateTime.UtcNow.AddSeconds(1);
+                UpdateServer.RunUntil(game, () => DateTime.UtcNow > second, "a second");
+            }
 
-            Assert.Same(client, Client.Ins);
-            Assert.Equal(0, launcher.hasPatch);
-            Assert.False(File.Exists(Path.Combine(PatchedGame.DownloadDir(dataDir), "Extra")));
+            Assert.Equal(!checks, ReferenceEquals(client, Client.Ins));
+            Assert.Equal(checks, File.Exists(Path.Combine(PatchedGame.DownloadDir(dataDir), "Extra")));
         }
         GameHost.DeleteDataDir(dataDir);
     }
