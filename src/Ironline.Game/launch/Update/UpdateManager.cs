@@ -156,10 +156,14 @@ public sealed partial class UpdateManager : Behaviour
         Application.OpenURL(uri.AbsoluteUri);
     }
 
+    /// <summary>Starts a check or a run in place of the one under way.</summary>
     private void Run(System.Collections.IEnumerator routine)
     {
-        if (_running != null) StopCoroutine(_running);
-        _running = StartCoroutine(routine);
+        StopCoroutine(_running);
+        _running = null;
+        var started = StartCoroutine(routine);
+        // A routine runs to its first wait at once: it may already be over, or have handed over to the next one.
+        if (!started.IsDone && _running == null) _running = started;
     }
 
     private void ClearDownloadDir(ResManager resources)
