@@ -1,5 +1,6 @@
 using Ironline.Game.Core;
 using Ironline.Game.Field;
+using Ironline.Game.Launch;
 using Ironline.Game.Modules;
 using Ironline.Game.Platform;
 using Ironline.Game.Ui;
@@ -12,6 +13,15 @@ internal static class ScreenPreview
     private const string SampleQuestion = "Preview: a question to answer with OK or Cancel. 预览：请选择确定或取消。";
     private const string SampleTip = "Preview: a short tip · 预览：提示";
     private const string SampleUrl = "https://example.com/ironline/account?code=PREVIEW";
+
+    private static readonly Game.Core.Json.JObject SamplePayment = new()
+    {
+        ["name"] = "diamond_60",
+        ["count"] = 1,
+        ["usPrice"] = 0.99f,
+        ["cnPrice"] = 6f,
+        ["orderId"] = "preview",
+    };
 
     private static readonly Dictionary<string, Action> Screens = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -51,6 +61,29 @@ internal static class ScreenPreview
         {
             TavoPassUI.Show("", static _ => { });
             TavoPassUI.Ins?.ShowRegister();
+        },
+        ["iap"] = () => IAPDialog.Show(),
+        ["pay"] = () => DesktopPayDialog.Show(SamplePayment, static _ => { }),
+        ["setting"] = () => SettingDialog.Show(),
+        ["redeem"] = () => RedeemCodeDialog.Show(),
+        ["doublespeed"] = () => DoubleSpeedDialog.Show(),
+        ["autocompose"] = () => AutoComposeDialog.Show(),
+        ["speedeffect"] = () => DoubleSpeedEffect.Show(),
+        ["composeeffect"] = () => AutoComposeEffect.Show(),
+        ["bigbox"] = () => BigRewardBoxDialog.Show(Client.Ins!.Cannon.FreeBoxCannonData, static _ => false),
+        ["ufocannons"] = () => UFOBonusDialog.Show(UFOBonus.FourCannon, static _ => false),
+        ["ufocoins"] = () => UFOBonusDialog.Show(UFOBonus.FiveCoin, static _ => false),
+        ["gifts"] = () =>
+        {
+            var cannons = Client.Ins!.Cannon;
+            cannons.SpawnLittleRewardBox(RewardBoxes.FirstEmpty);
+            cannons.SpawnBigRewardBox(RewardBoxes.FirstEmpty);
+            cannons.SpawnUFO();
+        },
+        ["update"] = () =>
+        {
+            LoadBoard.Show();
+            LoadBoard.Ins?.ShowPatchProgress(new PatchProgress(2, 5, 3_355_443, 8_912_896, 412_000));
         },
     };
 
