@@ -48,6 +48,7 @@ public sealed class Client : Behaviour
     public CannonModule Cannon { get; private set; } = null!;
     public EnemyModule Enemy { get; private set; } = null!;
     public ShopModule Shop { get; private set; } = null!;
+    public ToturialModule Toturial { get; private set; } = null!;
 
     /// <summary>The first failed save write after writes that worked: the player is to be told that progress is not kept.</summary>
     public event Action<Exception>? SaveWriteFailed;
@@ -93,6 +94,7 @@ public sealed class Client : Behaviour
         Cannon = Add(new CannonModule());
         Enemy = Add(new EnemyModule());
         Shop = Add(new ShopModule());
+        Toturial = Add(new ToturialModule());
     }
 
     private T Add<T>(T module) where T : BaseModule

@@ -44,7 +44,7 @@ public sealed class PlayerModule : BaseModule
     public int UnSpawnTriggerTimes { get => unSpawnTriggerTimes; private set => unSpawnTriggerTimes = value; }
     /// <summary>
     /// The tutorial's progress as the tutorial sets it, for the save only (written when above 0, never read back here);
-    /// the step itself is read from the tutorial, <see cref="FieldTutorial.NowToturial"/>.
+    /// the step itself is read from the tutorial, <see cref="ToturialModule.NowToturial"/>.
     /// </summary>
     public int NowToturial { get; set; } = -1;
     /// <summary>On while a move up the ladder is possible.</summary>

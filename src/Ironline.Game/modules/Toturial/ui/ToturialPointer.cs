@@ -1,0 +1,77 @@
+using System.Numerics;
+using Ironline.Engine;
+
+namespace Ironline.Game.Modules;
+
+/// <summary>
+/// The hand of a hint page: it rests on the control the page asks for, or, with a start given, slides from the start
+/// to the target again and again to show a drag. Follows the controls as the screen changes; real time, so it moves
+/// while the game is slowed or stopped.
+/// </summary>
+public sealed class ToturialPointer : Behaviour
+{
+    /// <summary>Seconds of one slide, and of the pause before the next.</summary>
+    public const float SlideSeconds = 1.2f;
+    public const float RestSeconds = 0.4f;
+    /// <summary>Seconds between two looks for a target not on screen yet.</summary>
+    public const float SearchSeconds = 0.25f;
+
+    [SerializeField] private RectTransform? hand = null;
+    [SerializeField] private string target = "";
+    [SerializeField] private string from = "";
+    /// <summary>Canvas units from the target's centre to the fingertip's place.</summary>
+    [SerializeField] private Vector2 offset = Vector2.Zero;
+
+    private Transform? _target;
+    private Transform? _from;
+    private float _searchIn;
+    private float _phase;
+
+    /// <summary>The target found, or null while it is not on screen.</summary>
+    public Transform? Target => _target;
+
+    protected override void OnEnable()
+    {
+        _phase = 0;
+        _searchIn = 0;
+        _target = null;
+        _from = null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (hand == null || hand.Parent is not RectTransform space) return;
+        if (IsGone(_target) || (from.Length > 0 && IsGone(_from))) Search();
+        bool shown = _target != null && (from.Length == 0 || _from != null);
+        if (hand.GameObject.ActiveSelf != shown) hand.GameObject.SetActive(shown);
+        if (!shown) return;
+        var at = ScreenPoint(_target!);
+        if (_from != null)
+        {
+            _phase = (_phase + Time.UnscaledDeltaTime) % (SlideSeconds + RestSeconds);
+            at = Vector2.Lerp(ScreenPoint(_from), at, Math.Min(1f, _phase / SlideSeconds));
+        }
+        hand.AnchoredPosition = space.ScreenToLocal(at) - space.LocalRect.Center + offset;
+    }
+
+    private static bool IsGone(Transform? t) => t == null || t.GameObject.IsDestroying || !t.GameObject.ActiveInHierarchy;
+
+    private void Search()
+    {
+        _searchIn -= Time.UnscaledDeltaTime;
+        if (_searchIn > 0) return;
+        _searchIn = SearchSeconds;
+        _target = ToturialTarget.Find(target);
+        _from = from.Length > 0 ? ToturialTarget.Find(from) : null;
+    }
+
+    /// <summary>A control's centre on the screen; a field object through the field's camera.</summary>
+    private static Vector2 ScreenPoint(Transform t)
+    {
+        if (t is RectTransform rect) return rect.ScreenCenter;
+        var camera = Camera.Main;
+        if (camera == null) return Vector2.Zero;
+        var screen = camera.WorldToScreenPoint(t.Position);
+        return new Vector2(screen.X, screen.Y);
+    }
+}
