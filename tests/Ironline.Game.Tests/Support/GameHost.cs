@@ -2,6 +2,7 @@ using System.IO.Compression;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
+using Ironline.Game.Modules;
 using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
@@ -15,11 +16,15 @@ public sealed class GameHost : IDisposable
     public Launcher? Launcher { get; private set; }
 
     private readonly List<Action<GameSeams>> _seamInstalls = new();
+    private readonly bool _tutorial;
 
     /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
     /// a test asks for "overlay" or "none".</param>
-    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null)
+    /// <param name="tutorial">Whether a new player meets the tutorial. Without it a new player starts as one who has
+    /// done it, so tests of other rules meet no hints; a saved tutorial step is kept either way.</param>
+    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool tutorial = false)
     {
+        _tutorial = tutorial;
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
         DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
@@ -43,6 +48,9 @@ public sealed class GameHost : IDisposable
     }
 
     public string SavePath => Path.Combine(DataDir, Client.SaveFileName);
+
+    /// <summary>A new player's save but for a tutorial done and its first start reported.</summary>
+    public const string DoneTutorialSave = "{\"ToturialModule\":{\"NowToturial\":7,\"IsFirstEnter\":false}}";
 
     public void WriteSave(string text) => File.WriteAllText(SavePath, text);
 
@@ -85,6 +93,7 @@ public sealed class GameHost : IDisposable
     public GameHost Start()
     {
         Host.Context.MakeCurrent();
+        if (!_tutorial && !File.Exists(SavePath)) WriteSave(DoneTutorialSave);
         Host.Context.Scenes.LoadScene(Launcher.FirstScene);
         if (_seamInstalls.Count > 0)
         {
@@ -93,6 +102,8 @@ public sealed class GameHost : IDisposable
         }
         Host.RunUntil(() => ModMenu.Ins is Launcher { StartupFinished: true }, 10, "the client start-up");
         Launcher = (Launcher)ModMenu.Ins!;
+        // Before the main board comes up, so no hint of a new player's first step is shown.
+        if (!_tutorial && Client.Ins?.Toturial is { NowToturial: ToturialStep.NewPlayer } toturial) toturial.NowToturial = ToturialStep.Finished;
         return this;
     }
 

@@ -1,3 +1,4 @@
+using Ironline.Game.Tests.Support;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
@@ -71,7 +72,7 @@ public class MainBoardDailySignTests
         using var game = new BoardGame();
         var offer = new SignOffer { CanSign = why != "signed today" };
         Client.Ins!.Seams.DailySign = offer;
-        if (why == "tutorial running") Client.Ins!.Seams.Tutorial = new StandingTutorial(FieldTutorial.AimedStep - 1, page: 0);
+        if (why == "tutorial running") TutorialProbe.Stand(FieldTutorial.AimedStep - 1);
         CareerDialog.Show();
         if (why == "dialog still open") ShopDialog.Show();
         game.Host.Step();
@@ -90,7 +91,7 @@ public class MainBoardDailySignTests
         using var game = new BoardGame();
         var offer = new SignOffer();
         Client.Ins!.Seams.DailySign = offer;
-        Client.Ins.Seams.Tutorial = new StandingTutorial(step, page: 0);
+        TutorialProbe.Stand(step);
         CareerDialog.Show();
         game.Host.Step();
 

@@ -8,7 +8,7 @@ namespace Ironline.Game.Modules;
 /// The tutorial's hint over the game: one page at a time, each pointing at the control it asks for. It takes no
 /// presses itself, so the player works the real controls under it; the game is not paused under it.
 /// </summary>
-public sealed class ToturialDialog : SingleUiBehaviour<ToturialDialog>
+public sealed class ToturialDialog : SingleUiBehaviour<ToturialDialog>, ISeeThroughScreen
 {
     public const string Path = "UI/Menu/ToturialDialog";
 
