@@ -48,7 +48,19 @@ public sealed class ToturialDialog : SingleUiBehaviour<ToturialDialog>, ISeeThro
         index = page;
     }
 
+    public override void OnUIClose()
+    {
+        base.OnUIClose();
+        Closed();
+    }
+
+    /// <summary>Also when the dialog goes without being closed (a restart); a hint opened since keeps its say.</summary>
     protected override void OnDisable()
+    {
+        if (Ins == null || Ins == this) Closed();
+    }
+
+    private void Closed()
     {
         if (GameManager.Ins is { } manager) manager.IsAllowPause = true;
         index = 0;
