@@ -3,7 +3,10 @@ using Ironline.Game.Modules;
 
 namespace Ironline.Game.Tests.Support;
 
-/// <summary>Puts the running game's tutorial at a step, with its hint dialog on a page or closed.</summary>
+/// <summary>
+/// Puts the running game's tutorial at a step, with its hint dialog on a page or closed, for the rules that read them.
+/// The steps move on by themselves only in a game started at an unfinished step.
+/// </summary>
 public static class TutorialProbe
 {
     public static ToturialModule Stand(int step, ToturialType? page = null)

@@ -1,3 +1,4 @@
+using Ironline.Game.Modules;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Launch.Autoplay;
@@ -29,6 +30,30 @@ public class AutoplayTests
         // Three minutes of play after the wait for the board, the last gesture perhaps running a moment over.
         Assert.InRange(game.Host.Clock.Seconds - clockBefore, 180, 185);
         Assert.Null(game.Client.Seams.Bank);
+    }
+
+    [Fact]
+    public void From_a_new_game_the_bot_follows_the_tutorial_s_hints_through_its_basic_steps()
+    {
+        using var probe = new ProgressionProbe();
+        using var game = new GameHost(tutorial: true).WithSeams(probe.Install).Start();
+        int ends = 0;
+        game.Host.RunUntil(() => Client.Ins is { Inited: true }, 10, "the hub");
+        ToturialModule.EventOnToturialOver.Register((_, _) => ends++);
+        var output = new StringWriter();
+
+        var result = new AutoplayRun(game.Host, output, seed: 7).Run(4);
+
+        Assert.Equal(0, result.ErrorsLogged);
+        Assert.True(result.ToturialStep >= ToturialStep.RankUp, output.ToString());
+        Assert.Equal(1, ends);
+        // The aiming hint waits for an enemy to reach the line; a bot that holds the line ranks up without it.
+        var steps = probe.Reports.Where(r => r.Event == "新手引导").Select(r => r.Parameter).ToList();
+        Assert.Equal(
+            [ToturialModule.FirstEnterStat, ToturialModule.BoughtStat, ToturialModule.MergedStat, ToturialModule.PlacedStat],
+            steps.Take(4));
+        Assert.Contains(ToturialModule.RankUpStat, steps);
+        Assert.Contains($"tutorial at step {result.ToturialStep} of {ToturialStep.Finished}", output.ToString());
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Ironline.Game.Ui;
 namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
-/// A simple, attentive new player: collects what a dialog offers, fights the boss when it is offered, merges equal
+/// A simple, attentive new player: does what the tutorial's hint shows, collects what a dialog offers, fights the boss when it is offered, merges equal
 /// cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the weakest cannon
 /// only when every slot is taken and nothing else can be done. One gesture a turn, through the board's buttons and the
 /// field's pointer handling.
@@ -15,6 +15,7 @@ namespace Ironline.Game.Launch.Autoplay;
 public sealed class AutoplayBot(AutoplayGestures hand)
 {
     private readonly List<Cannon> _cannons = new();
+    private readonly AutoplayHints _hints = new(hand);
     private bool _sellAsked;
 
     /// <summary>Presses of the fight button.</summary>
@@ -31,6 +32,11 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         var resting = RestingBaseManager.Ins;
         var weapons = WeaponBaseManager.Ins;
         if (client is not { Inited: true } || board == null || resting == null || weapons == null) return false;
+        if (_hints.Follow() is { } followed)
+        {
+            LastMove = followed;
+            return true;
+        }
         if (AnswerDialog()) return true;
         if (SpawnEnemy.Ins is { IsFightingBoss: true }) return false;
         if (Find(board.Transform, "BtnFightBoss") is { GameObject.ActiveInHierarchy: true } fight)
@@ -52,7 +58,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
     private bool AnswerDialog()
     {
         var menu = ModMenu.Ins;
-        if (menu?.TopPage is not { } page || page.Groups.Count <= 1 || page.LastGroup is not { } group) return false;
+        if (menu?.TopPage is not { } page || AutoplayHints.TopScreen(page) is not { } group || group == page.GroupList.First?.Value) return false;
         foreach (var item in group.Items)
         {
             var root = item.Instance.Transform;
@@ -64,7 +70,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
                 return Do("answer the sale", () => hand.Tap(answer));
             }
         }
-        return Do("close a dialog", () => menu.Back(true));
+        return Do("close a dialog", () => menu.Remove(group, true));
     }
 
     /// <summary>

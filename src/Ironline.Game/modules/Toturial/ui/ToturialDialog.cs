@@ -35,6 +35,9 @@ public sealed class ToturialDialog : SingleUiBehaviour<ToturialDialog>, ISeeThro
 
     public static bool IsOpen => Ins != null;
 
+    /// <summary>The page on screen.</summary>
+    public GameObject? ShownPage => index >= 0 && index < goToturials.Length ? goToturials[index] : null;
+
     public override void OnUIShow(object?[] args)
     {
         base.OnUIShow(args);

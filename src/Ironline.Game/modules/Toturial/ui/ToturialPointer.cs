@@ -30,6 +30,12 @@ public sealed class ToturialPointer : Behaviour
     /// <summary>The target found, or null while it is not on screen.</summary>
     public Transform? Target => _target;
 
+    /// <summary>Where a shown drag starts, or null for a page that points without a drag.</summary>
+    public Transform? From => _from;
+
+    /// <summary>The fingertip's place on the screen while the hand shows.</summary>
+    public Vector2? HandPoint => hand is { GameObject.ActiveInHierarchy: true } shown ? shown.ScreenPosition : null;
+
     protected override void OnEnable()
     {
         _phase = 0;
