@@ -37,6 +37,7 @@ internal static class CommandLine
             FullScreen = options.FullScreen,
             ScreenshotPath = options.Screenshot,
             Frames = options.Frames ?? (options.Screenshot != null ? 1 : null),
+            FrameRateCap = options.FrameRateCap,
             ShowOverlay = options.Demo,
         }, engine);
         if (options.Demo) {

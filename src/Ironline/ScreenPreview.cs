@@ -38,6 +38,9 @@ internal static class ScreenPreview
         ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
         ["inter"] = () => Client.Ins?.Native.Plugin.Call("showInterAds", "CareerDialog", -1, -1),
         ["housead"] = () => Client.Ins?.Ads.ShowTavoAd(static _ => { }),
+        ["sign"] = () => DailySignDialog.Show(),
+        ["wheel"] = () => LuckyTurnDialog.Show(),
+        ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;

@@ -3,8 +3,6 @@ using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
-using Ironline.Game.Launch;
-using Ironline.Game.Ui;
 
 namespace Ironline.Bench.Field;
 
@@ -51,7 +49,7 @@ public static class FieldLoadRunner
                 StartUtc = options.StartUtc ?? new HeadlessOptions().StartUtc,
                 LocalOffset = options.LocalOffset,
             });
-            BuildPeakField(host);
+            PeakField.Build(host);
             host.RunFrames(WarmUpFrames);
             GiveHeadroom();
             host.RunFrames(SettleFrames);
@@ -64,26 +62,6 @@ public static class FieldLoadRunner
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
         return 0;
-    }
-
-    private static void BuildPeakField(HeadlessHost host)
-    {
-        host.Context.MakeCurrent();
-        host.Context.Scenes.LoadScene(Launcher.FirstScene);
-        host.RunUntil(() => RestingBaseManager.Ins is { isInited: true } && WeaponBaseManager.Ins is { isInited: true } && SpawnEnemy.Ins != null,
-            20, "the field scene");
-        var client = Client.Ins!;
-        var top = client.Cannon.GetCannonData(client.Cannon.MaxCannonLevel)!;
-        foreach (var slot in WeaponBaseManager.Ins!.WeaponList)
-        {
-            var go = FieldPool.Spawn(top.Prefab, slot.Transform, slot.Transform)!;
-            go.GetComponent<Cannon>()!.InitData(top);
-        }
-        // The player's vibration switch: a buzz per kill is the device's cost, not the field's.
-        if (AudioManager.Ins != null) AudioManager.Ins.IsVibrationOn = false;
-        client.Game.DoubleSpeedTime = client.Game.TimeLimit;
-        SpawnEnemy.Ins!.SpawnTime = float.PositiveInfinity;
-        new GameObject("EnemyKeeper").AddComponent<EnemyKeeper>();
     }
 
     /// <summary>Takes as many copies again as each pool but the cannons' made during warm-up, all at once, and returns them.</summary>

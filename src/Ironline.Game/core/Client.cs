@@ -48,6 +48,8 @@ public sealed class Client : Behaviour
     public CannonModule Cannon { get; private set; } = null!;
     public EnemyModule Enemy { get; private set; } = null!;
     public ShopModule Shop { get; private set; } = null!;
+    public DailySignModule Sign { get; private set; } = null!;
+    public LuckyTurnModule LuckyTurn { get; private set; } = null!;
     public ToturialModule Toturial { get; private set; } = null!;
 
     /// <summary>The first failed save write after writes that worked: the player is to be told that progress is not kept.</summary>
@@ -94,6 +96,8 @@ public sealed class Client : Behaviour
         Cannon = Add(new CannonModule());
         Enemy = Add(new EnemyModule());
         Shop = Add(new ShopModule());
+        Sign = Add(new DailySignModule());
+        LuckyTurn = Add(new LuckyTurnModule());
         Toturial = Add(new ToturialModule());
     }
 

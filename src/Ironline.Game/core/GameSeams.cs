@@ -34,7 +34,7 @@ public sealed class GameSeams
 
     // The field's bonuses and boosts.
 
-    /// <summary>Puts a reward box on a resting slot: (slot index, big box). Null restores no boxes.</summary>
+    /// <summary>Puts a reward box on a resting slot: (slot index, or -1 for the first empty one; big box). Null makes no boxes.</summary>
     public Action<int, bool>? SpawnRewardBox { get; set; }
 
     /// <summary>Whether auto-merge time remains; null counts as no auto-merge.</summary>
@@ -42,11 +42,6 @@ public sealed class GameSeams
 
     /// <summary>Seconds of auto-merge left; null reads as none.</summary>
     public Func<float>? AutoComposeTime { get; set; }
-
-    // The daily sign-in.
-
-    /// <summary>The daily sign-in as the main board offers it on a return; null offers nothing.</summary>
-    public IDailySignOffer? DailySign { get; set; }
 
     // The secret realm.
 

@@ -3,6 +3,8 @@ using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Core.Security;
+using Ironline.Game.Field;
+using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Launch;
@@ -19,6 +21,8 @@ public sealed class Launcher : ModMenu
     public const string FirstScene = "Launch";
     public const string MainScene = "Main";
     public const string LanguagePreference = "lang";
+
+    private static readonly WaitForSeconds FirstDialogsDelay = new(0.5f);
 
     private AsyncOperation? asyOp;
 
@@ -126,8 +130,12 @@ public sealed class Launcher : ModMenu
         ModLoad.Ins?.Back(true);
         MainBoardShown = true;
         yield return WaitForEndOfFrame.Instance;
-        // The first dialogs of a session join here once their modules exist: 0.5 s on, the offline earnings, then the
-        // daily sign-in when it can be taken; neither while the tutorial runs or once the sign-in has been shown.
+        // The first dialogs of a session wait for the first steps of the tutorial, and come once a run.
+        var sign = Client.Ins?.Sign;
+        if (sign == null || !FieldTutorial.IsToturialOver || sign.HasShowDailySign) yield break;
+        yield return FirstDialogsDelay;
+        // The offline earnings join here, before the sign-in, once they exist.
+        if (sign.CanSign && !sign.HasShowDailySign) DailySignDialog.Show();
     }
 
     public const string SaveFailedKey = "UI_SaveFailed";
@@ -139,12 +147,12 @@ public sealed class Launcher : ModMenu
     /// reason itself is in the log; the toast keeps to one short sentence and the log's place.
     /// </summary>
     private static void TellSaveWriteFailed(Exception error) =>
-        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, StartupFailure.LogLocation(LogFile.Current?.FilePath)), SaveFailedTipSeconds);
+        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, StartupFailure.LogLocation(LogFile.OpenPathIn(Application.PersistentDataPath))), SaveFailedTipSeconds);
 
     private void Fail(string reason)
     {
         FailureMessage = reason;
-        var logLocation = StartupFailure.LogLocation(LogFile.Current?.FilePath);
+        var logLocation = StartupFailure.LogLocation(LogFile.OpenPathIn(Application.PersistentDataPath));
         Log.Error($"[Launcher] {reason} {logLocation}");
         var board = LoadBoard.Ins;
         if (board != null) board.ShowFailure(reason, logLocation);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ironline.Engine.Desktop.Typesetting;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
+using Ironline.Game.Modules;
 using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
@@ -28,6 +29,9 @@ public sealed class GameOnBoard : IDisposable
         Host.Context.Scenes.LoadScene(Launcher.FirstScene);
         Host.RunUntil(() => ModMenu.Ins is Launcher { MainBoardShown: true } or Launcher { FailureMessage: not null }, 10, "the main board");
         Assert.Null(((Launcher)ModMenu.Ins!).FailureMessage);
+        // A new game opens the day's sign-in over the board; the player closes it before going anywhere else.
+        Host.RunUntil(() => DailySignDialog.Ins != null, 2, "the day's sign-in");
+        ModMenu.Ins!.Back(true);
         Host.RunFor(0.5);
     }
 

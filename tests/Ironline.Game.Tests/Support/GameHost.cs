@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
@@ -16,17 +17,26 @@ public sealed class GameHost : IDisposable
     public Launcher? Launcher { get; private set; }
 
     private readonly List<Action<GameSeams>> _seamInstalls = new();
+    private readonly DateTime _localStart;
+    private readonly bool _dailyDone;
     private readonly bool _tutorial;
 
     /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
     /// a test asks for "overlay" or "none".</param>
-    /// <param name="tutorial">Whether a new player meets the tutorial. Without it a new player starts as one who has
-    /// done it, so tests of other rules meet no hints; a saved tutorial step is kept either way.</param>
-    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool tutorial = false)
+    /// <param name="dailyDone">
+    /// The player took today's sign-in and every spin of the wheel (at the first second of the day), so neither the
+    /// calendar nor the daily round of a bot gets in the way; a test of the daily features themselves says false.
+    /// </param>
+    /// <param name="tutorial">Whether a new player meets the tutorial. Without it the player has done it, so tests of
+    /// other rules meet no hints; a saved tutorial step is kept either way.</param>
+    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool dailyDone = true,
+        bool tutorial = false)
     {
         _tutorial = tutorial;
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
+        _localStart = local;
+        _dailyDone = dailyDone;
         DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(new HeadlessOptions
@@ -49,8 +59,6 @@ public sealed class GameHost : IDisposable
 
     public string SavePath => Path.Combine(DataDir, Client.SaveFileName);
 
-    /// <summary>A new player's save but for a tutorial done and its first start reported.</summary>
-    public const string DoneTutorialSave = "{\"ToturialModule\":{\"NowToturial\":7,\"IsFirstEnter\":false}}";
 
     public void WriteSave(string text) => File.WriteAllText(SavePath, text);
 
@@ -92,8 +100,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Opens the first scene, as the executable does, and runs until the hub's start-up is over.</summary>
     public GameHost Start()
     {
+        if (_dailyDone) MarkDone();
         Host.Context.MakeCurrent();
-        if (!_tutorial && !File.Exists(SavePath)) WriteSave(DoneTutorialSave);
         Host.Context.Scenes.LoadScene(Launcher.FirstScene);
         if (_seamInstalls.Count > 0)
         {
@@ -102,7 +110,8 @@ public sealed class GameHost : IDisposable
         }
         Host.RunUntil(() => ModMenu.Ins is Launcher { StartupFinished: true }, 10, "the client start-up");
         Launcher = (Launcher)ModMenu.Ins!;
-        // Before the main board comes up, so no hint of a new player's first step is shown.
+        // A save a test keeps as written (damaged, or with no daily sections): the tutorial is put at its end before the
+        // main board comes up instead.
         if (!_tutorial && Client.Ins?.Toturial is { NowToturial: ToturialStep.NewPlayer } toturial) toturial.NowToturial = ToturialStep.Finished;
         return this;
     }
@@ -113,6 +122,43 @@ public sealed class GameHost : IDisposable
         Host.RunUntil(() => Launcher is { } launcher && (launcher.MainBoardShown || launcher.FailureMessage != null),
             10, "the start-up to reach the main board or fail");
         return this;
+    }
+
+    /// <summary>Adds the sections of what the test takes as done to the save, leaving sections it has.</summary>
+    private void MarkDone()
+    {
+        JsonObject? save;
+        try
+        {
+            save = File.Exists(SavePath) ? JsonNode.Parse(ReadSave()) as JsonObject : new JsonObject();
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            // A test of a damaged save keeps its file as written.
+            return;
+        }
+        if (save == null) return;
+        if (!_tutorial) save.TryAdd(ToturialModule.SaveKey, new JsonObject { ["NowToturial"] = ToturialStep.Finished, ["IsFirstEnter"] = false });
+        MarkDailyDone(save);
+        WriteSave(save.ToJsonString());
+    }
+
+    private void MarkDailyDone(JsonObject save)
+    {
+        long dayStart = DateTimeExt.ToTimeStamp(_localStart.Date);
+        save.TryAdd(DailySignModule.SaveKey, new JsonObject { ["LastSignTime"] = dayStart, ["SignDayNum"] = 1 });
+        save.TryAdd(LuckyTurnModule.SaveKey, new JsonObject
+        {
+            ["TodayTurnTimes"] = ShippedMiscInt(LuckyTurnModule.MaxTimesKey),
+            ["LastTurnTime"] = dayStart,
+            ["isFirstOpenToday"] = false,
+        });
+    }
+
+    private static int ShippedMiscInt(string key)
+    {
+        var misc = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Data.json")))!["Misc"]!["Values"]!.AsArray();
+        return int.Parse((string)misc.First(row => (string)row![0]! == key)![1]!, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public Client Client => Client.Ins ?? throw new InvalidOperationException("no client");

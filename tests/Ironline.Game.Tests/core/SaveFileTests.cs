@@ -19,7 +19,7 @@ public class SaveFileTests
     [InlineData("ModGame", "null")]
     public void A_section_of_the_wrong_shape_is_kept_aside_before_its_defaults_are_written(string section, string value)
     {
-        using var game = new GameHost();
+        using var game = new GameHost(dailyDone: false);
         var original = $"{{\"ModBank\":{{\"Coin\":1}},\"{section}\":{value}}}";
         game.WriteSave(original);
         using var log = new LogCapture();
@@ -72,7 +72,7 @@ public class SaveFileTests
         Assert.NotNull(game.Client.exception);
         var tip = CommonTip.Current!;
         Assert.True(tip.GameObject.ActiveSelf);
-        var logLocation = StartupFailure.LogLocation(LogFile.Current?.FilePath);
+        var logLocation = StartupFailure.LogLocation(LogFile.OpenPathIn(game.DataDir));
         Assert.Equal(LocalizedUtil.T(Launcher.SaveFailedKey, logLocation), tip.Message);
         game.Host.RunFor(CommonTip.FadeInSeconds + CommonTip.HoldSeconds + CommonTip.FadeOutSeconds + 0.5);
         Assert.True(tip.GameObject.ActiveSelf);

@@ -48,7 +48,7 @@ public class RestoreTests
             {"ModCannon": {"RestCannonList": [99, -1, 0, -2, -7, "x"], "WeaponCannonList": [0, -1, 0], "UnlockMaxCannonData": 3}}
             """;
         using var log = new LogCapture();
-        using var field = new FieldGame(save);
+        using var field = new FieldGame(save, dailyDone: false);
 
         Assert.Equal(Curves.CannonLevels, field.LevelOn(field.Rest(0)));
         Assert.IsType<HeldRewardBox>(field.Rest(1).Occupant!.GameObject.GetComponent<HeldRewardBox>());

@@ -11,7 +11,7 @@ using Ironline.Game.Platform;
 namespace Ironline.Game.Modules;
 
 /// <summary>The player's own state: coins, diamonds, nickname and the climb of the rank ladder.</summary>
-public sealed class PlayerModule : BaseModule
+public sealed partial class PlayerModule : BaseModule
 {
     public const string SaveKey = "ModPlayer";
     public const double NewGameCoin = 2000;
