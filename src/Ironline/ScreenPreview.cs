@@ -41,6 +41,18 @@ internal static class ScreenPreview
         ["sign"] = () => DailySignDialog.Show(),
         ["wheel"] = () => LuckyTurnDialog.Show(),
         ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
+        // The tutorial's hints, each over the screen it points into (join it after that screen: upgrades,hint10).
+        ["hint0"] = () => ToturialDialog.Show(ToturialType.BuyCannon),
+        ["hint1"] = () => ToturialDialog.Show(ToturialType.ComposeCannon),
+        ["hint2"] = () => ToturialDialog.Show(ToturialType.CannonFight),
+        ["hint3"] = () => ToturialDialog.Show(ToturialType.ManualAim),
+        ["hint4"] = () => ToturialDialog.Show(ToturialType.UpgradeLevel),
+        ["hint5"] = () => ToturialDialog.Show(ToturialType.UpgradeLevelInCareer),
+        ["hint6"] = () => ToturialDialog.Show(ToturialType.UpgradeLevelInChangeRank),
+        ["hint7"] = () => ToturialDialog.Show(ToturialType.OpenSecret),
+        ["hint8"] = () => ToturialDialog.Show(ToturialType.OpenShop),
+        ["hint9"] = () => ToturialDialog.Show(ToturialType.OpenBuff),
+        ["hint10"] = () => ToturialDialog.Show(ToturialType.BuyBuff),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;
