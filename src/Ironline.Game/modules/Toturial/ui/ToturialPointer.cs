@@ -22,6 +22,8 @@ public sealed class ToturialPointer : Behaviour
     /// <summary>Canvas units from the target's centre to the fingertip's place.</summary>
     [SerializeField] private Vector2 offset = Vector2.Zero;
 
+    private ToturialTarget? _targetName;
+    private ToturialTarget? _fromName;
     private Transform? _target;
     private Transform? _from;
     private float _searchIn;
@@ -36,6 +38,12 @@ public sealed class ToturialPointer : Behaviour
     /// <summary>The fingertip's place on the screen while the hand shows.</summary>
     public Vector2? HandPoint => hand is { GameObject.ActiveInHierarchy: true } shown ? shown.ScreenPosition : null;
 
+    protected override void Awake()
+    {
+        _targetName = new ToturialTarget(target);
+        _fromName = new ToturialTarget(from);
+    }
+
     protected override void OnEnable()
     {
         _phase = 0;
@@ -47,8 +55,9 @@ public sealed class ToturialPointer : Behaviour
     protected override void LateUpdate()
     {
         if (hand == null || hand.Parent is not RectTransform space) return;
-        if (IsGone(_target) || (from.Length > 0 && IsGone(_from))) Search();
-        bool shown = _target != null && (from.Length == 0 || _from != null);
+        bool drags = _fromName is { IsSet: true };
+        if (IsGone(_target) || (drags && IsGone(_from))) Search();
+        bool shown = _target != null && (!drags || _from != null);
         if (hand.GameObject.ActiveSelf != shown) hand.GameObject.SetActive(shown);
         if (!shown) return;
         var at = ScreenPoint(_target!);
@@ -67,8 +76,8 @@ public sealed class ToturialPointer : Behaviour
         _searchIn -= Time.UnscaledDeltaTime;
         if (_searchIn > 0) return;
         _searchIn = SearchSeconds;
-        _target = ToturialTarget.Find(target);
-        _from = from.Length > 0 ? ToturialTarget.Find(from) : null;
+        _target = _targetName?.Find();
+        _from = _fromName?.Find();
     }
 
     /// <summary>A control's centre on the screen; a field object through the field's camera.</summary>
