@@ -56,8 +56,31 @@ public static class FieldTutorial
 
     public static bool AllowsManualAim => NowToturial > MergeStep;
 
+    /// <summary>
+    /// The merge page leads the cannon on <see cref="MergeFromSlot"/> onto <see cref="MergeOntoSlot"/> while those two
+    /// can merge. When they cannot (a cannon was moved before the hint came), any merge does the step, so the step can
+    /// always be done.
+    /// </summary>
+    public static bool IsGuidedMerge => Page == MergePage && GuidedPairMerges();
+
+    private static bool GuidedPairMerges()
+    {
+        var resting = RestingBaseManager.Ins;
+        var catalogue = Client.Ins?.Cannon;
+        if (resting == null || catalogue == null) return false;
+        CannonData? from = null, onto = null;
+        foreach (var slot in resting.RestingList)
+        {
+            if (slot.Name == MergeFromSlot) from = DataOn(slot);
+            else if (slot.Name == MergeOntoSlot) onto = DataOn(slot);
+        }
+        return from != null && onto != null && catalogue.IsCannonCompose(from, onto);
+    }
+
+    private static CannonData? DataOn(CannonBase slot) => slot.Occupant?.GameObject.GetComponent<Cannon>()?.Data;
+
     /// <summary>Whether a cannon standing on <paramref name="slot"/> may be picked up.</summary>
-    public static bool AllowsPickUp(Transform? slot) => Page != MergePage || slot?.Name == MergeFromSlot;
+    public static bool AllowsPickUp(Transform? slot) => !IsGuidedMerge || slot?.Name == MergeFromSlot;
 
     /// <summary>Whether a drop on <paramref name="dropped"/> (null: on no slot) may stand.</summary>
     public static bool AllowsDrop(GameObject? dropped)
@@ -65,7 +88,7 @@ public static class FieldTutorial
         bool onWeaponBase = dropped != null && dropped.CompareTag(FieldTags.WeaponBase);
         return Page switch
         {
-            MergePage => !onWeaponBase && dropped?.Name == MergeOntoSlot,
+            MergePage => !IsGuidedMerge || (!onWeaponBase && dropped?.Name == MergeOntoSlot),
             PlacePage => onWeaponBase,
             _ => true,
         };

@@ -33,27 +33,31 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void From_a_new_game_the_bot_follows_the_tutorial_s_hints_through_its_basic_steps()
+    public void From_a_new_game_the_bot_follows_the_tutorial_s_hints_to_its_end()
     {
         using var probe = new ProgressionProbe();
         using var game = new GameHost(tutorial: true).WithSeams(probe.Install).Start();
         int ends = 0;
-        game.Host.RunUntil(() => Client.Ins is { Inited: true }, 10, "the hub");
         ToturialModule.EventOnToturialOver.Register((_, _) => ends++);
         var output = new StringWriter();
 
-        var result = new AutoplayRun(game.Host, output, seed: 7).Run(4);
+        var result = new AutoplayRun(game.Host, output, seed: 7).Run(7);
 
         Assert.Equal(0, result.ErrorsLogged);
-        Assert.True(result.ToturialStep >= ToturialStep.RankUp, output.ToString());
+        Assert.True(result.ToturialStep == ToturialStep.Finished, output.ToString());
         Assert.Equal(1, ends);
         // The aiming hint waits for an enemy to reach the line; a bot that holds the line ranks up without it.
         var steps = probe.Reports.Where(r => r.Event == "新手引导").Select(r => r.Parameter).ToList();
         Assert.Equal(
-            [ToturialModule.FirstEnterStat, ToturialModule.BoughtStat, ToturialModule.MergedStat, ToturialModule.PlacedStat],
-            steps.Take(4));
-        Assert.Contains(ToturialModule.RankUpStat, steps);
-        Assert.Contains($"tutorial at step {result.ToturialStep} of {ToturialStep.Finished}", output.ToString());
+            [
+                ToturialModule.FirstEnterStat, ToturialModule.BoughtStat, ToturialModule.MergedStat, ToturialModule.PlacedStat,
+                ToturialModule.RankUpStat, ToturialModule.SecretStat,
+            ],
+            steps.Where(s => s != ToturialModule.AimedStat));
+        Assert.True(steps.Count(s => s == ToturialModule.AimedStat) <= 1);
+        // The last hint's gift was taken: the first attack upgrade.
+        Assert.True(game.Client.Shop.MaxUnlockATKBuffLv >= 1);
+        Assert.Contains($"tutorial at step {ToturialStep.Finished} of {ToturialStep.Finished}", output.ToString());
     }
 
     [Fact]

@@ -40,7 +40,8 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         }
         if (AnswerDialog()) return true;
         if (SpawnEnemy.Ins is { IsFightingBoss: true }) return false;
-        if (Daily(client, board)) return true;
+        // The day's round waits while a hint stands: its dialogs would put the hint away.
+        if (!ToturialDialog.IsOpen && Daily(client, board)) return true;
         if (Find(board.Transform, "BtnFightBoss") is { GameObject.ActiveInHierarchy: true } fight)
         {
             BossFights++;

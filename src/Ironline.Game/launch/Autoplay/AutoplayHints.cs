@@ -19,7 +19,7 @@ public sealed class AutoplayHints(AutoplayGestures hand)
         if (ToturialDialog.Ins?.ShownPage is not { } page) return null;
         var pointer = page.GetComponent<ToturialPointer>();
         var target = pointer?.Target;
-        if (pointer?.From is { } from && target != null)
+        if (pointer?.From is { } from && target != null && pointer.HandPoint != null)
         {
             hand.Carry(from.Position, target.Position);
             return "follow the hint: drag";

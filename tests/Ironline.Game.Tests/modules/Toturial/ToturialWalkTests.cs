@@ -94,6 +94,24 @@ public class ToturialWalkTests
         Assert.Equal(1, walk.Ends);
     }
 
+    [Fact]
+    public void A_cannon_moved_before_the_merge_hint_came_still_lets_the_player_do_the_merge_step()
+    {
+        using var walk = new TutorialWalk();
+        var field = walk.Field;
+        walk.Buy();
+        field.Drag(field.CannonOn(field.Rest(0))!, field.Weapon(0));
+        walk.Buy();
+        AssertPage(ToturialType.ComposeCannon);
+        Assert.True(field.Rest(1).IsEmpty);
+
+        field.Drag(field.CannonOn(field.Rest(0))!, field.Weapon(0));
+
+        Assert.Equal(2, field.LevelOn(field.Weapon(0)));
+        AssertPage(ToturialType.CannonFight);
+        Assert.Equal(ToturialStep.Merged, walk.Toturial.NowToturial);
+    }
+
     /// <summary>Where the hand of a page points, as a path under the menu.</summary>
     private static string PointedAt(ToturialType page)
     {

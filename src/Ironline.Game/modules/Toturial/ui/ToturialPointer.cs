@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironline.Engine;
+using Ironline.Game.Field;
 
 namespace Ironline.Game.Modules;
 
@@ -57,7 +58,7 @@ public sealed class ToturialPointer : Behaviour
         if (hand == null || hand.Parent is not RectTransform space) return;
         bool drags = _fromName is { IsSet: true };
         if (IsGone(_target) || (drags && IsGone(_from))) Search();
-        bool shown = _target != null && (!drags || _from != null);
+        bool shown = _target != null && (!drags || (_from != null && !IsEmptySlot(_from)));
         if (hand.GameObject.ActiveSelf != shown) hand.GameObject.SetActive(shown);
         if (!shown) return;
         var at = ScreenPoint(_target!);
@@ -68,6 +69,9 @@ public sealed class ToturialPointer : Behaviour
         }
         hand.AnchoredPosition = space.ScreenToLocal(at) - space.LocalRect.Center + offset;
     }
+
+    /// <summary>A drag is shown only while a cannon stands where it starts.</summary>
+    private static bool IsEmptySlot(Transform t) => t.GameObject.GetComponent<CannonBase>() is { IsEmpty: true };
 
     private static bool IsGone(Transform? t) => t == null || t.GameObject.IsDestroying || !t.GameObject.ActiveInHierarchy;
 
