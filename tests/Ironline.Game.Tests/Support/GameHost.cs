@@ -20,6 +20,10 @@ public sealed class GameHost : IDisposable
     private readonly DateTime _localStart;
     private readonly bool _dailyDone;
     private readonly bool _tutorial;
+    private readonly bool _ownsDataDir;
+
+    /// <summary>The local wall-clock time a game starts at unless the test gives another.</summary>
+    public static readonly DateTime DefaultLocalStart = new(2026, 3, 10, 12, 0, 0);
 
     /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
     /// a test asks for "overlay" or "none".</param>
@@ -27,17 +31,20 @@ public sealed class GameHost : IDisposable
     /// The player took today's sign-in and every spin of the wheel (at the first second of the day), so neither the
     /// calendar nor the daily round of a bot gets in the way; a test of the daily features themselves says false.
     /// </param>
+    /// <param name="dataDir">A data directory that outlives this game (a later start of the same installation); the
+    /// test deletes it. By default the game has a fresh one, deleted with it.</param>
     /// <param name="tutorial">Whether a new player meets the tutorial. Without it the player has done it, so tests of
     /// other rules meet no hints; a saved tutorial step is kept either way.</param>
     public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool dailyDone = true,
-        bool tutorial = false)
+        string? dataDir = null, bool tutorial = false)
     {
         _tutorial = tutorial;
         var offset = utcOffset ?? TimeSpan.FromHours(8);
-        var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
+        var local = localStart ?? DefaultLocalStart;
         _localStart = local;
         _dailyDone = dailyDone;
-        DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
+        _ownsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(new HeadlessOptions
         {
@@ -168,6 +175,11 @@ public sealed class GameHost : IDisposable
         // The configuration of a hub left running would go on hearing the remote configuration of later tests.
         Client.Ins?.Config.Release();
         CacheFile.BeforeReplace = null;
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+        if (_ownsDataDir) DeleteDataDir(DataDir);
+    }
+
+    public static void DeleteDataDir(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 }

@@ -16,7 +16,8 @@ public sealed class AutoplayHints(AutoplayGestures hand)
     /// <summary>What the hint asked for, or null when no hint is followed this turn.</summary>
     public string? Follow()
     {
-        if (ToturialDialog.Ins?.ShownPage is not { } page) return null;
+        // A dialog opened over the hint (a new cannon's) is answered first, by the bot's own play.
+        if (ToturialDialog.Ins?.ShownPage is not { } page || ModMenu.Ins?.TopPage?.LastGroup is not { } top || !IsHint(top)) return null;
         var pointer = page.GetComponent<ToturialPointer>();
         var target = pointer?.Target;
         if (pointer?.From is { } from && target != null && pointer.HandPoint != null)

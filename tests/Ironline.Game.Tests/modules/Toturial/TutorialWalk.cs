@@ -33,7 +33,14 @@ public sealed class TutorialWalk : IDisposable
     /// <summary>How often the end of the basic tutorial was raised, over restarts too.</summary>
     public int Ends { get; private set; }
 
-    private void CountEnds() => ToturialModule.EventOnToturialOver.Register((_, _) => Ends++);
+    /// <summary>How often the field was swept by an enemy at the line, over restarts too.</summary>
+    public int Sweeps { get; private set; }
+
+    private void CountEnds()
+    {
+        ToturialModule.EventOnToturialOver.Register((_, _) => Ends++);
+        UnSpawnEnemy.EventUnSpawnAll.Register((_, _) => Sweeps++);
+    }
 
     /// <summary>The tutorial's step names reported to analytics so far, oldest first.</summary>
     public List<string> Steps => Probe.Reports.Where(r => r.Event == "新手引导").Select(r => r.Parameter).ToList();
@@ -42,15 +49,20 @@ public sealed class TutorialWalk : IDisposable
 
     public void Buy() => Host.Click(BuyButton);
 
-    public void Merge() => Field.Drag(Field.CannonOn(Field.Rest(0))!, Field.Rest(1));
+    public void Merge()
+    {
+        Field.Drag(Field.CannonOn(Field.Rest(0))!, Field.Rest(1));
+        PutAwayNewCannon();
+    }
 
     public void Place() => Field.Drag(Field.CannonOn(Field.Rest(1))!, Field.Weapon(2));
 
     /// <summary>An enemy no cannon can stop walks to the line and the field is swept.</summary>
     public void Sweep()
     {
+        int before = Sweeps;
         Field.SpawnEnemyAt(new Vector3(-4.5f, 5, -30), life: 1_000_000_000);
-        Host.RunUntil(() => Field.Spawner.enemyList.Count == 0, 5, "the field to be swept");
+        Host.RunUntil(() => Sweeps > before, 5, "the field to be swept");
         Host.Step();
     }
 
@@ -90,8 +102,20 @@ public sealed class TutorialWalk : IDisposable
         Host.RunUntil(() => Client.Ins is { Inited: true } client && client != old
             && ModMenu.Ins is Launcher { MainBoardShown: true } && RestingBaseManager.Ins is { isInited: true }, 10,
             "the game to come back to the main board");
-        Host.Step();
         CountEnds();
+        PutAwayNewCannon();
+    }
+
+    /// <summary>A new highest cannon is announced over the hint; the player puts that away and goes on.</summary>
+    private void PutAwayNewCannon()
+    {
+        Host.RunFor(1);
+        var menu = ModMenu.Ins!;
+        foreach (var group in menu.TopPage!.Groups.Skip(1).ToList())
+        {
+            if (!group.Items.Any(item => item.Instance.GetComponent<ToturialDialog>() != null)) menu.Remove(group, true);
+        }
+        Host.Step();
     }
 
     /// <summary>The hint dialog stands on the page, and the game may not be paused under it.</summary>

@@ -59,8 +59,6 @@ public class CareerDialogTests
     public void Opening_it_closes_the_tutorial_dialog_first_and_asks_for_the_career_interstitial()
     {
         using var game = new DialogGame();
-        var previews = new List<bool>();
-        Client.Ins!.Seams.SetCareerPreview = previews.Add;
         TutorialProbe.Stand(ToturialStep.Aimed, ToturialType.UpgradeLevel);
         game.Settle();
 
@@ -71,7 +69,6 @@ public class CareerDialogTests
         Assert.NotNull(CareerDialog.Ins);
         Assert.Equal(2, game.OpenGroups);
         Assert.Equal([CareerDialog.AdPlace], ((DesktopNativePlugin)Client.Ins!.Native.Plugin).Ads.InterPlacements);
-        game.Click(Dialog + "Close");
-        Assert.Equal([true, false], previews);
+        Assert.Equal(game.Client.Cannon.UnlockMaxCannonData.Level, CareerDialog.Ins.Showcase!.Level);
     }
 }
