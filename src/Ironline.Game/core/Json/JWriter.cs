@@ -102,20 +102,11 @@ public sealed class JWriter : IDisposable
         _afterItem = true;
     }
 
-    /// <summary>NaN and infinities have no JSON text; they are written as null so the document stays readable.</summary>
-    public void WriteFloat(float value)
-    {
-        if (!float.IsFinite(value))
-        {
-            WriteNull();
-            return;
-        }
-
-        BeginValue();
-        Reserve(NumberRoom);
-        value.TryFormat(_buffer.AsSpan(_length), out var written, JNumberText.FloatFormat, CultureInfo.InvariantCulture);
-        FinishFloatingPoint(written);
-    }
+    /// <summary>
+    /// A float is written as its exact value, which reads back as the same float; a shorter decimal would read back
+    /// as the nearest double instead.
+    /// </summary>
+    public void WriteFloat(float value) => WriteDouble(value);
 
     /// <summary>NaN and infinities have no JSON text; they are written as null so the document stays readable.</summary>
     public void WriteDouble(double value)
@@ -128,7 +119,7 @@ public sealed class JWriter : IDisposable
 
         BeginValue();
         Reserve(NumberRoom);
-        value.TryFormat(_buffer.AsSpan(_length), out var written, JNumberText.DoubleFormat, CultureInfo.InvariantCulture);
+        value.TryFormat(_buffer.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
         FinishFloatingPoint(written);
     }
 
