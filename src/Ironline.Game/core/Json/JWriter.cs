@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 
 namespace Ironline.Game.Core.Json;
@@ -11,7 +10,7 @@ namespace Ironline.Game.Core.Json;
 public sealed class JWriter : IDisposable
 {
     private const int IndentSize = 2;
-    private const int NumberRoom = 32;
+    private const int NumberRoom = JShortestDouble.MaxLength;
     private const string HexDigits = "0123456789ABCDEF";
     private const int MaxSpareLength = 1 << 20;
 
@@ -84,21 +83,13 @@ public sealed class JWriter : IDisposable
         _afterItem = true;
     }
 
-    public void WriteInt(int value)
-    {
-        BeginValue();
-        Reserve(NumberRoom);
-        value.TryFormat(_buffer.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
-        _length += written;
-        _afterItem = true;
-    }
+    public void WriteInt(int value) => WriteLong(value);
 
     public void WriteLong(long value)
     {
         BeginValue();
         Reserve(NumberRoom);
-        value.TryFormat(_buffer.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
-        _length += written;
+        _length += JDigits.WriteSigned(value, _buffer.AsSpan(_length));
         _afterItem = true;
     }
 
@@ -119,8 +110,7 @@ public sealed class JWriter : IDisposable
 
         BeginValue();
         Reserve(NumberRoom);
-        value.TryFormat(_buffer.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
-        FinishFloatingPoint(written);
+        FinishFloatingPoint(JShortestDouble.Format(value, _buffer.AsSpan(_length)));
     }
 
     public void WriteString(string? value)

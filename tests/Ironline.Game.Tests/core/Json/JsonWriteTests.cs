@@ -45,6 +45,35 @@ public class JsonWriteTests
     }
 
     [Theory]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Doubles_are_written_with_the_digits_the_runtime_prints_for_them(int seed)
+    {
+        var random = new Random(seed);
+        var values = new List<double>
+        {
+            double.Epsilon, -double.Epsilon, double.MaxValue, double.MinValue, 2.2250738585072014E-308, 2.225073858507201E-308,
+            9007199254740992, 9007199254740993, 1e16, 1e17, 1e23, 5e-324, 0.0001, 0.00009999999999999999, 1e-5, -0d,
+            123456789012345680, 0.3, 2.5, 1.5e300, 4.35, 9.5, 0.5e-323,
+        };
+        for (var i = 0; i < 100_000; i++)
+        {
+            var bits = BitConverter.Int64BitsToDouble(random.NextInt64(long.MinValue, long.MaxValue));
+            if (double.IsFinite(bits)) values.Add(bits);
+            values.Add(Math.Round(random.NextDouble() * Math.Pow(10, random.Next(-8, 18)), random.Next(0, 10)));
+            values.Add(BitConverter.Int32BitsToSingle(random.Next(0x00800000, 0x7F000000)));
+            values.Add(random.NextInt64(1, 1L << 62) * Math.Pow(2, random.Next(-80, 80)));
+            values.Add(Math.Pow(10, random.Next(-320, 308)));
+        }
+
+        Assert.All(values, value =>
+        {
+            var expected = value.ToString("R", CultureInfo.InvariantCulture);
+            Assert.Equal(expected.Contains('.') || expected.Contains('E') ? expected : expected + ".0", Compact(new JDouble(value)));
+        });
+    }
+
+    [Theory]
     [InlineData(3, "3")]
     [InlineData(int.MinValue, "-2147483648")]
     [InlineData(int.MaxValue, "2147483647")]
