@@ -180,20 +180,55 @@ internal static class JShortestDouble
         }
         else
         {
-            var roundUp = false;
-            while (vp / 10 > vm / 10)
-            {
-                roundUp = vr % 10 >= 5;
-                vr /= 10;
-                vp /= 10;
-                vm /= 10;
-                removed++;
-            }
-
-            digits = vr + (vr == vm || roundUp ? 1UL : 0UL);
+            digits = ShortestInside(vr, vp, vm, ref removed);
         }
 
         scale = e10 + removed;
+    }
+
+    /// <summary>
+    /// The common case: drops the digits that every decimal inside the range shares no longer, eight, four, two and one
+    /// at a time; only the last digit dropped decides the rounding.
+    /// </summary>
+    private static ulong ShortestInside(ulong vr, ulong vp, ulong vm, ref int removed)
+    {
+        var roundUp = false;
+        while (vp / 100_000_000 > vm / 100_000_000)
+        {
+            roundUp = vr % 100_000_000 >= 50_000_000;
+            vr /= 100_000_000;
+            vp /= 100_000_000;
+            vm /= 100_000_000;
+            removed += 8;
+        }
+
+        if (vp / 10_000 > vm / 10_000)
+        {
+            roundUp = vr % 10_000 >= 5_000;
+            vr /= 10_000;
+            vp /= 10_000;
+            vm /= 10_000;
+            removed += 4;
+        }
+
+        if (vp / 100 > vm / 100)
+        {
+            roundUp = vr % 100 >= 50;
+            vr /= 100;
+            vp /= 100;
+            vm /= 100;
+            removed += 2;
+        }
+
+        if (vp / 10 > vm / 10)
+        {
+            roundUp = vr % 10 >= 5;
+            vr /= 10;
+            vm /= 10;
+            removed++;
+        }
+
+        return vr + (vr == vm || roundUp ? 1UL : 0UL);
     }
 
     /// <summary>The rare case where the value or the lower bound is exact at this precision: ties round to even.</summary>
