@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Ironline.Game.Core.Json;
 
@@ -24,10 +23,10 @@ internal static class JNumberReader
         1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22,
     ];
 
-    public static JToken Read(ref Utf8JsonReader reader)
+    /// <summary>The node of a number token's text, which the reader has checked against the JSON grammar.</summary>
+    public static JToken Read(ReadOnlySpan<char> text)
     {
-        var text = reader.ValueSpan;
-        var negative = text[0] == (byte)'-';
+        var negative = text[0] == '-';
         var i = negative ? 1 : 0;
         ulong mantissa = 0;
         var digits = 0;
@@ -38,11 +37,11 @@ internal static class JNumberReader
 
         if (i == text.Length)
         {
-            return digits <= MaxLongDigits ? Integer(negative ? -(long)mantissa : (long)mantissa) : WideInteger(ref reader);
+            return digits <= MaxLongDigits ? Integer(negative ? -(long)mantissa : (long)mantissa) : WideInteger(text);
         }
 
         var scale = 0;
-        if (text[i] == (byte)'.')
+        if (text[i] == '.')
         {
             for (i++; i < text.Length && IsDigit(text[i]); i++, digits++, scale--)
             {
@@ -65,10 +64,10 @@ internal static class JNumberReader
     }
 
     /// <summary>Adds a short exponent to the scale; false for one too long to take the quick way.</summary>
-    private static bool TryReadExponent(ReadOnlySpan<byte> exponent, ref int scale)
+    private static bool TryReadExponent(ReadOnlySpan<char> exponent, ref int scale)
     {
-        var negative = exponent[0] == (byte)'-';
-        var start = exponent[0] is (byte)'-' or (byte)'+' ? 1 : 0;
+        var negative = exponent[0] == '-';
+        var start = exponent[0] is '-' or '+' ? 1 : 0;
         if (exponent.Length - start > 3)
         {
             return false;
@@ -84,13 +83,15 @@ internal static class JNumberReader
         return true;
     }
 
-    private static bool IsDigit(byte c) => (uint)(c - '0') <= 9;
+    private static bool IsDigit(char c) => (uint)(c - '0') <= 9;
 
     private static JToken Integer(long value) =>
         value is >= int.MinValue and <= int.MaxValue ? new JInt((int)value) : new JLong(value);
 
-    private static JToken WideInteger(ref Utf8JsonReader reader) =>
-        reader.TryGetInt64(out var value) ? Integer(value) : new JDouble(ParseDouble(reader.ValueSpan));
+    private static JToken WideInteger(ReadOnlySpan<char> text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? Integer(value)
+            : new JDouble(ParseDouble(text));
 
     /// <summary>A float when it is the very same number; a value beyond the double range stays a double.</summary>
     private static JToken Floating(double value)
@@ -99,6 +100,6 @@ internal static class JNumberReader
         return single == value && float.IsFinite(single) ? new JFloat(single) : new JDouble(value);
     }
 
-    private static double ParseDouble(ReadOnlySpan<byte> text) =>
+    private static double ParseDouble(ReadOnlySpan<char> text) =>
         double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 }
