@@ -28,17 +28,19 @@ internal sealed record LaunchOptions
     {
         var o = new LaunchOptions();
         error = null;
-        for (int i = 0; i < args.Length; i++) {
+        for (int i = 0; i < args.Length; i++)
+        {
             string a = args[i];
             string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (a) {
+            switch (a)
+            {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--fullscreen": o = o with { FullScreen = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--exit-on-main-board": o = o with { ExitOnMainBoard = true }; break;
                 case "--show":
                     var screen = Next();
-                    if (!ScreenPreview.IsKnown(screen)) { error = $"--show needs one of: {string.Join(", ", ScreenPreview.Names)}"; return null; }
+                    if (!ScreenPreview.IsKnown(screen)) { error = $"--show needs one or more (joined by commas) of: {string.Join(", ", ScreenPreview.Names)}"; return null; }
                     o = o with { Show = screen };
                     break;
                 case "--frames":
@@ -46,7 +48,8 @@ internal sealed record LaunchOptions
                     o = o with { Frames = n };
                     break;
                 case "--autoplay":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) || !(minutes > 0) || double.IsInfinity(minutes)) {
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) || !(minutes > 0) || double.IsInfinity(minutes))
+                    {
                         error = "--autoplay needs a positive number of minutes";
                         return null;
                     }
@@ -68,7 +71,8 @@ internal sealed record LaunchOptions
                     break;
                 case "--window":
                     var size = Next()?.Split('x');
-                    if (size is not { Length: 2 } || !int.TryParse(size[0], out int w) || !int.TryParse(size[1], out int h) || w < 64 || h < 64) {
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], out int w) || !int.TryParse(size[1], out int h) || w < 64 || h < 64)
+                    {
                         error = "--window needs a size such as 540x960";
                         return null;
                     }
@@ -79,7 +83,8 @@ internal sealed record LaunchOptions
                     return null;
             }
         }
-        if (o.AutoplayMinutes == null && args.Contains("--seed")) {
+        if (o.AutoplayMinutes == null && args.Contains("--seed"))
+        {
             error = "--seed goes with --autoplay";
             return null;
         }

@@ -1,8 +1,10 @@
+using Ironline.Game.Field;
+using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
 namespace Ironline;
 
-/// <summary>The standard screens <c>--show</c> can open over the main board, so anyone can look at them without playing.</summary>
+/// <summary>The screens <c>--show</c> can open over the main board, so anyone can look at them without playing.</summary>
 internal static class ScreenPreview
 {
     private const string SampleQuestion = "Preview: a question to answer with OK or Cancel. 预览：请选择确定或取消。";
@@ -17,11 +19,28 @@ internal static class ScreenPreview
         ["qr"] = () => QRCodeDialog.Show(SampleUrl),
         ["waittip"] = WaitTip.Show,
         ["black"] = () => Black.FadeIn(2f, null),
+        ["shop"] = () => ShopDialog.Show(),
+        ["upgrades"] = () =>
+        {
+            ShopDialog.Show();
+            ShopDialog.Ins?.BtnCannonPanel(false);
+        },
+        ["menu"] = () => Engine.GameObject.FindObjectOfType<MainBoardLeftPage>()?.BtnOpen(),
+        ["won"] = () => FightBoss.Ins?.FightOver(true),
+        ["lost"] = () => FightBoss.Ins?.FightOver(false),
+        ["career"] = () => CareerDialog.Show(),
+        ["rank"] = () => ChangeRankDialog.Show(),
+        ["reward"] = () => RankRewardDialog.Show(),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;
 
-    public static bool IsKnown(string? name) => name != null && Screens.ContainsKey(name);
+    /// <summary>One screen, or several joined by commas, opened in that order one over the other.</summary>
+    public static bool IsKnown(string? names) =>
+        !string.IsNullOrEmpty(names) && names.Split(',').All(Screens.ContainsKey);
 
-    public static void Open(string name) => Screens[name]();
+    public static void Open(string names)
+    {
+        foreach (var name in names.Split(',')) Screens[name]();
+    }
 }

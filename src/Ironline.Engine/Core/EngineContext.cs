@@ -43,6 +43,11 @@ public sealed partial class EngineContext
     public UiSystem UI { get; }
     public AudioSystem Audio { get; }
     public RenderRegistry Rendering { get; }
+    /// <summary>The machine's services for this context: data folder, preferences, language, URLs, quitting.</summary>
+    public PlatformServices Platform { get; }
+    /// <summary>The context's assets; scene documents load by name through it from the first frame.</summary>
+    public AssetDatabase Assets { get; }
+    public ContextInstances Instances { get; } = new();
 
     /// <summary>Called after LateUpdate and the UI layout, where a drawing host renders the frame.</summary>
     public Action<EngineContext>? Render { get; set; }
@@ -62,13 +67,10 @@ public sealed partial class EngineContext
         UI = new UiSystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderRegistry();
-        // The asset database registers the scene-document builder; scenes must load by name from the first frame.
-        _ = Assets;
-        InitializeSubsystems();
+        Platform = new PlatformServices(this);
+        // Last: the asset database registers the scene-document builder with the scene manager.
+        Assets = new AssetDatabase(this);
     }
-
-    /// <summary>Hook for subsystems that need set-up after every subsystem exists.</summary>
-    partial void InitializeSubsystems();
 
     public void MakeCurrent() => _current = this;
 

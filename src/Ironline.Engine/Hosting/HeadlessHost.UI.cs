@@ -35,25 +35,30 @@ public sealed partial class HeadlessHost
     /// True when the element is active under a live canvas, not faded out by its canvas groups, and at least partly on
     /// the screen and inside the masks above it. Being covered by other elements does not count.
     /// </summary>
-    public bool IsVisible(string path)
+    public bool IsVisible(string path) => Find(path)?.Transform is RectTransform rect && VisibleRect(rect) != null;
+
+    /// <summary>
+    /// The part of an element that shows: on the screen and inside the masks above it; null when it is inactive, under no
+    /// live canvas, faded out by its canvas groups or wholly off the screen or masked out.
+    /// </summary>
+    public Rect? VisibleRect(RectTransform rect)
     {
-        var go = Find(path);
-        if (go?.Transform is not RectTransform rect) return false;
         Context.UI.Refresh();
         ref readonly var state = ref rect.State;
-        if (!state.InTree || state.Alpha <= 0) return false;
+        if (!state.InTree || state.Alpha <= 0) return null;
         var onScreen = rect.ScreenRect.Intersect(new Rect(0, 0, Context.Screen.Width, Context.Screen.Height));
-        if (onScreen.Width <= 0 || onScreen.Height <= 0) return false;
-        if (!state.IsClipped) return true;
+        if (onScreen.Width <= 0 || onScreen.Height <= 0) return null;
+        if (!state.IsClipped) return onScreen;
         var shown = onScreen.Intersect(state.Clip);
-        return shown.Width > 0 && shown.Height > 0;
+        return shown.Width > 0 && shown.Height > 0 ? shown : null;
     }
 
     private RectTransform RequireElement(string path)
     {
         Context.MakeCurrent();
         var go = Find(path);
-        if (go == null) {
+        if (go == null)
+        {
             if (Find(path, includeInactive: true) != null) throw new InvalidOperationException($"'{path}' is inactive");
             throw new InvalidOperationException($"No object at '{path}'");
         }

@@ -34,6 +34,13 @@ public sealed class StepRunner
         return this;
     }
 
+    /// <summary>Runs checks now, without a frame; whatever they throw fails the step with its name.</summary>
+    public StepRunner Check(string name, Action checks)
+    {
+        _steps.Add((name, checks));
+        return this;
+    }
+
     public StepRunner Wait(string name, double seconds)
     {
         _steps.Add((name, () => _host.RunFor(seconds)));

@@ -7,6 +7,12 @@ public static class Input
 {
     private static InputState State => EngineContext.Current.Input;
 
+    public static bool MultiTouchEnabled
+    {
+        get => State.MultiTouchEnabled;
+        set => State.MultiTouchEnabled = value;
+    }
+
     public static Vector2 PointerPosition => State.PointerPosition;
     public static Vector2 PointerDelta => State.PointerDelta;
     public static float WheelDelta => State.WheelDelta;

@@ -18,6 +18,9 @@ public sealed class InputState
     private Vector2? _pendingPointer;
     private float _wheelAccumulated;
 
+    /// <summary>Whether more than one pointer may act at once; the desktop's single mouse pointer obeys either way.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     public float WheelDelta { get; private set; }

@@ -10,17 +10,27 @@ namespace Ironline.Game.Core;
 public static class CacheFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-    private static string? _rootDir;
 
-    /// <summary>The persistent data directory followed by "/".</summary>
+    /// <summary>The running engine's persistent data directory followed by "/".</summary>
     public static string RootDir
     {
-        get => _rootDir ?? throw new InvalidOperationException("CacheFile.RootDir is set when the client is created");
-        set => _rootDir = value.EndsWith('/') ? value : value + "/";
+        get
+        {
+            var dir = Application.PersistentDataPath;
+            return dir.EndsWith('/') ? dir : dir + "/";
+        }
     }
 
-    /// <summary>Test hook: runs after the temporary file is written and before it replaces the target.</summary>
-    internal static Action<string>? BeforeReplace { get; set; }
+    /// <summary>
+    /// Test hook of the running engine: runs after the temporary file is written and before it replaces the target.
+    /// </summary>
+    internal static Action<string>? BeforeReplace
+    {
+        get => EngineContext.CurrentOrNull?.Instances.Get<ReplaceHook>()?.Run;
+        set => EngineContext.Current.Instances.Set(new ReplaceHook(value));
+    }
+
+    private sealed record ReplaceHook(Action<string>? Run);
 
     public static bool Read(string file, out string? content)
     {

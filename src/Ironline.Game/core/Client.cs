@@ -21,7 +21,7 @@ public sealed class Client : Behaviour
     private Exception? _exception;
     private bool _startupRunning;
 
-    public static Client? Ins { get; private set; }
+    public static Client? Ins => ContextSingleton.Get<Client>();
 
     /// <summary>The hub exists and its start-up has finished.</summary>
     public static bool IsInited => Ins is { Inited: true };
@@ -29,6 +29,9 @@ public sealed class Client : Behaviour
     public bool Inited { get; private set; }
     public IReadOnlyList<BaseModule> modList => _modList;
     public ClientConfig Config { get; private set; } = new();
+
+    /// <summary>The connections to parts not built yet; made with the hub and dropped with it.</summary>
+    public GameSeams Seams { get; } = new();
 
     public NativeModule Native { get; private set; } = null!;
     public EventModule Event { get; private set; } = null!;
@@ -47,14 +50,12 @@ public sealed class Client : Behaviour
     {
         var go = new GameObject("Client");
         go.DontDestroyOnLoad();
-        var client = go.AddComponent<Client>();
-        Ins = client;
-        return client;
+        return go.AddComponent<Client>();
     }
 
     protected override void Awake()
     {
-        CacheFile.RootDir = Application.PersistentDataPath;
+        ContextSingleton.Set(this);
         Config = ClientConfig.Load();
     }
 
@@ -200,7 +201,11 @@ public sealed class Client : Behaviour
         }
     }
 
-    /// <summary>Tears the running game down and loads the field scene again.</summary>
+    /// <summary>
+    /// Tears the running game down and starts it again from the launcher, which makes a new hub from the save and
+    /// then loads the field. The launcher lives with the UI root across scene loads and starts only once, so the root
+    /// goes too and the first scene brings a new one; the game manager stays and the first scene's copy gives way.
+    /// </summary>
     public void RestartGame()
     {
         var scenes = Context.Scenes;
@@ -208,8 +213,25 @@ public sealed class Client : Behaviour
         {
             foreach (var root in scene.Roots) root.Destroy();
         }
+        Ui.UI.Ins?.GameObject.Destroy();
         Destroy();
-        scenes.LoadSceneAsync("Main");
+        scenes.LoadSceneAsync(Launcher.FirstScene);
+    }
+
+    /// <summary>Going to the background ends the analytics session and leaves the notifications; coming back undoes both.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!Inited) return;
+        if (paused)
+        {
+            Seams.Analytics?.EndSession();
+            Seams.Notifications?.Register();
+        }
+        else
+        {
+            Seams.Analytics?.StartSession();
+            Seams.Notifications?.ClearPending();
+        }
     }
 
     /// <summary>Destroys the hub's object; its modules are destroyed with it.</summary>
@@ -229,6 +251,6 @@ public sealed class Client : Behaviour
             }
         }
         Config.Release();
-        if (Ins == this) Ins = null;
+        ContextSingleton.Clear(this);
     }
 }

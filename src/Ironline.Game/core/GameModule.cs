@@ -16,9 +16,6 @@ public sealed class GameModule : BaseModule
     /// <summary>Fired with no arguments when a new day begins.</summary>
     public static readonly ClientEvent EventOnTomorrow = new();
 
-    /// <summary>What plays the boost music; the audio manager sets it, and without one the boosts run silent.</summary>
-    public static IBoostMusic? Music { get; set; }
-
     private float doubleSpeedTime;
     private float fiveCoinTime;
 
@@ -129,12 +126,13 @@ public sealed class GameModule : BaseModule
         float dt = Time.DeltaTime;
         if (doubleSpeedTime > 0)
         {
+            var music = Client.Ins?.Seams.Music;
             doubleSpeedTime -= dt;
-            Music?.PlayDoubleSpeedMusic();
+            music?.PlayDoubleSpeedMusic();
             if (doubleSpeedTime < 0)
             {
                 doubleSpeedTime = 0;
-                Music?.PlayNormalMusic();
+                music?.PlayNormalMusic();
             }
             DoubleSpeed = 2f;
         }

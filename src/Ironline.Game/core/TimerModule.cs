@@ -35,6 +35,10 @@ public sealed class TimerModule : BaseModule
         timer.func += act;
     }
 
+    /// <summary>How many actions run every <paramref name="time"/> seconds.</summary>
+    public int ActionsAt(float time) =>
+        updateTimerList.TryGetValue(time, out var timer) ? timer.func?.GetInvocationList().Length ?? 0 : 0;
+
     public void RemoveUpdateTimer(float time, Action act)
     {
         if (!updateTimerList.TryGetValue(time, out var timer)) return;

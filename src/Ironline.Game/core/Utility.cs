@@ -9,7 +9,7 @@ public sealed class Utility : GenericSingleton<Utility>
     /// <summary>Calls <paramref name="action"/> once <paramref name="delay"/> seconds of scaled game time have passed.</summary>
     public static Coroutine Delay(Action? action, float delay)
     {
-        var utility = Ins is { IsDestroyed: false } ins && ins.Context == EngineContext.Current ? ins : Create();
+        var utility = Ins ?? Create();
         return utility.StartCoroutine(Wait(action, delay));
     }
 

@@ -1,6 +1,5 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Field;
@@ -23,13 +22,13 @@ public static class FieldFeedback
     }
 
     /// <summary>The short tip of a localization key.</summary>
-    public static void Tip(string key) => ProgressionHooks.ShowTip?.Invoke(key, []);
+    public static void Tip(string key) => Client.Ins?.Seams.ShowTip?.Invoke(key, []);
 
-    public static void Tip(string key, object arg) => ProgressionHooks.ShowTip?.Invoke(key, [arg]);
+    public static void Tip(string key, object arg) => Client.Ins?.Seams.ShowTip?.Invoke(key, [arg]);
 
     /// <summary>The sound player of the running engine, if there is one.</summary>
     private static AudioManager? Sound =>
-        AudioManager.Ins is { IsDestroyed: false } manager && manager.Context == EngineContext.CurrentOrNull ? manager : null;
+        AudioManager.Ins;
 
     private static void Play(AudioClip? clip)
     {

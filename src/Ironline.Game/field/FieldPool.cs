@@ -6,7 +6,7 @@ namespace Ironline.Game.Field;
 /// <summary>The field's way to the object pool of the game manager.</summary>
 public static class FieldPool
 {
-    public static ObjectPool? Pool => GameManager.Ins is { IsDestroyed: false } manager ? manager.Pool : null;
+    public static ObjectPool? Pool => GameManager.Ins?.Pool;
 
     /// <summary>A pooled copy of <paramref name="name"/> under <paramref name="parent"/>, placed like <paramref name="pos"/>; null (logged) without a pool.</summary>
     public static GameObject? Spawn(string name, Transform? parent, Transform pos)

@@ -45,11 +45,20 @@ public sealed class Launcher : ModMenu
         LString.Load_ScriptText();
         LString.Load_UIPrefabText();
         // The sound player lives across scenes and must stand before the boosts ask it for music.
-        AudioManager.EnsureExists();
+        var music = AudioManager.EnsureExists();
         var client = Client.Create();
+        InstallSeams(client.Seams, music);
         // The update manager is handed client.Config.VersionCode here once it exists, before the hub starts.
         LoadBoard.Show();
         client.Init(OnClientReady);
+    }
+
+    /// <summary>The parts of the game the seams reach today: the music, the toast and the sale question.</summary>
+    private static void InstallSeams(GameSeams seams, AudioManager music)
+    {
+        seams.Music = music;
+        seams.ShowTip = static (key, args) => CommonTip.Show(LocalizedUtil.ToLocalized(key, args));
+        seams.Dialogs = new StandardFieldDialogs();
     }
 
     protected override void OnDestroy()

@@ -6,7 +6,7 @@ namespace Ironline.Game.Platform;
 
 /// <summary>
 /// The plugin on the desktop: answers "init" with this build's channel settings, keeps a device id, describes the
-/// machine, and logs the calls that have no desktop meaning yet. Answers arrive on a later frame, as a device's do.
+/// machine, and logs once each call that has no desktop meaning yet. Answers arrive on a later frame, as a device's do.
 /// </summary>
 public sealed class DesktopNativePlugin : INativePlugin
 {
@@ -14,6 +14,8 @@ public sealed class DesktopNativePlugin : INativePlugin
     public const string DeviceIdKey = "DesktopDeviceId";
 
     private NativeDelegate? _delegate;
+    /// <summary>Calls already said to have no desktop meaning: a call that comes every boss kill is told once, not every time.</summary>
+    private readonly HashSet<string> _toldIdle = new(StringComparer.Ordinal);
 
     public void Call(string method, params object[] args)
     {
@@ -26,7 +28,7 @@ public sealed class DesktopNativePlugin : INativePlugin
                 AnswerLater(IdAt(args, 0), InitAnswer().ToString());
                 break;
             default:
-                Log.Info($"[Native] {method}({string.Join(", ", args)}) has no desktop action");
+                if (_toldIdle.Add(method)) Log.Info($"[Native] {method}({string.Join(", ", args)}) has no desktop action; further calls are not logged");
                 break;
         }
     }
@@ -43,7 +45,7 @@ public sealed class DesktopNativePlugin : INativePlugin
             "isVideoAdsReady" => false,
             _ => null,
         };
-        if (answer == null) Log.Info($"[Native] {method} has no desktop answer");
+        if (answer == null && _toldIdle.Add(method)) Log.Info($"[Native] {method} has no desktop answer; further calls are not logged");
         return answer is T t ? t : default!;
     }
 

@@ -11,9 +11,6 @@ public sealed class NativeModule : BaseModule
 {
     private const string EmptyDeviceId = "00000000-0000-0000-0000-000000000000";
 
-    /// <summary>The plugin this build talks to; the desktop plugin unless a test or host sets another before start-up.</summary>
-    public static Func<INativePlugin> PluginFactory { get; set; } = () => new DesktopNativePlugin();
-
     private string? _deviceId;
 
     public INativePlugin Plugin { get; private set; } = null!;
@@ -23,7 +20,7 @@ public sealed class NativeModule : BaseModule
 
     public void Init(JsonLiteDB db, JObject json, Action cb)
     {
-        Plugin = PluginFactory();
+        Plugin = Client.Ins?.Seams.NativePlugin?.Invoke() ?? new DesktopNativePlugin();
         Delegate = new NativeDelegate();
         Plugin.Call("setCallback", Delegate);
         Plugin.Call("init", Delegate.WrapCallback(answer =>

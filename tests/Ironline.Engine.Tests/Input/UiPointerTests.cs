@@ -60,8 +60,17 @@ public class UiPointerTests
         Assert.False(button.IsInteractable());
     }
 
-    [Fact]
-    public void A_drag_sends_down_begin_drags_up_and_end_in_that_order_and_no_click()
+    // How far the pointer travels in four moves while pressed, and what the pad hears.
+    public static TheoryData<float, string[]> Drags => new()
+    {
+        { 200, ["pad.down", "pad.begin", "pad.drag", "pad.drag", "pad.drag", "pad.drag", "pad.up", "pad.end"] },
+        { 8, ["pad.down", "pad.up", "pad.click"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void A_drag_past_the_threshold_sends_begin_drags_and_end_and_no_click_and_a_shorter_one_clicks(
+        float distance, string[] expected)
     {
         var host = new HeadlessHost();
         var entries = new List<string>();
@@ -70,24 +79,9 @@ public class UiPointerTests
         host.Step();
         entries.Clear();
 
-        host.Drag(new Vector2(50, 50), new Vector2(250, 50), steps: 4);
+        host.Drag(new Vector2(50, 50), new Vector2(50 + distance, 50), steps: 4);
 
-        Assert.Equal(["pad.down", "pad.begin", "pad.drag", "pad.drag", "pad.drag", "pad.drag", "pad.up", "pad.end"], entries);
-    }
-
-    [Fact]
-    public void No_drag_begins_before_the_pointer_passes_the_threshold()
-    {
-        var host = new HeadlessHost();
-        var entries = new List<string>();
-        PointerJournal.On(Ui.Image("Pad", Ui.Canvas(), 0, 0, 500, 500), "pad", entries);
-        host.PointerMove(new Vector2(50, 50));
-        host.Step();
-        entries.Clear();
-
-        host.Drag(new Vector2(50, 50), new Vector2(58, 50), steps: 4);
-
-        Assert.Equal(["pad.down", "pad.up", "pad.click"], entries);
+        Assert.Equal(expected, entries);
     }
 
     [Fact]

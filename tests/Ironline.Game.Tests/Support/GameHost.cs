@@ -13,6 +13,8 @@ public sealed class GameHost : IDisposable
     public string DataDir { get; }
     public Launcher? Launcher { get; private set; }
 
+    private readonly List<Action<GameSeams>> _seamInstalls = new();
+
     public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
@@ -59,11 +61,23 @@ public sealed class GameHost : IDisposable
         return path;
     }
 
+    /// <summary>Installs seams in the hub as soon as the launcher has made it, before its modules start.</summary>
+    public GameHost WithSeams(Action<GameSeams> install)
+    {
+        _seamInstalls.Add(install);
+        return this;
+    }
+
     /// <summary>Opens the first scene, as the executable does, and runs until the hub's start-up is over.</summary>
     public GameHost Start()
     {
         Host.Context.MakeCurrent();
         Host.Context.Scenes.LoadScene(Launcher.FirstScene);
+        if (_seamInstalls.Count > 0)
+        {
+            Host.RunUntil(() => Client.Ins != null, 10, "the launcher to make the hub");
+            foreach (var install in _seamInstalls) install(Client.Ins!.Seams);
+        }
         Host.RunUntil(() => ModMenu.Ins is Launcher { StartupFinished: true }, 10, "the client start-up");
         Launcher = (Launcher)ModMenu.Ins!;
         return this;

@@ -1,10 +1,11 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
 
 namespace Ironline.Game.Tests.Support;
 
-/// <summary>Records what the progression modules send through their hooks and to the log; removes the hooks when disposed.</summary>
+/// <summary>Records what the progression modules send through their hooks and to the log; stops listening to the log when disposed.</summary>
 public sealed class ProgressionProbe : IDisposable
 {
     public List<(string Event, string Parameter)> Reports { get; } = new();
@@ -16,10 +17,6 @@ public sealed class ProgressionProbe : IDisposable
 
     public ProgressionProbe()
     {
-        ProgressionHooks.ReportEvent = (evt, parameter) => Reports.Add((evt, parameter));
-        ProgressionHooks.ShowTip = (key, args) => Tips.Add((key, args));
-        ProgressionHooks.MarkPlayerActive = () => ActiveMarks++;
-        ProgressionHooks.RefreshSecretRealm = () => SecretRefreshes++;
         Log.SetThreadSink((level, message) =>
         {
             if (level == LogLevel.Warning) Warnings.Add(message);
@@ -27,11 +24,16 @@ public sealed class ProgressionProbe : IDisposable
         });
     }
 
-    public void Dispose()
+    /// <summary>Puts the probe in the hub's seams; hand it to <see cref="GameHost.WithSeams"/> to hear the start-up too.</summary>
+    public void Install(GameSeams seams)
     {
-        ProgressionHooks.Reset();
-        Log.SetThreadSink(null);
+        seams.ReportEvent = (evt, parameter) => Reports.Add((evt, parameter));
+        seams.ShowTip = (key, args) => Tips.Add((key, args));
+        seams.MarkPlayerActive = () => ActiveMarks++;
+        seams.RefreshSecretRealm = () => SecretRefreshes++;
     }
+
+    public void Dispose() => Log.SetThreadSink(null);
 }
 
 /// <summary>A destroyed enemy as the player module sees it.</summary>

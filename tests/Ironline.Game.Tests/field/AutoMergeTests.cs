@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 
 namespace Ironline.Game.Tests.Field;
@@ -20,7 +21,7 @@ public class AutoMergeTests
         using var field = ThreeOnesTwoTwos();
         Assert.True(field.Resting.composeNum > 0);
 
-        FieldHooks.IsAutoCompose = () => true;
+        Client.Ins!.Seams.IsAutoCompose = () => true;
         field.Resting.AutoCompose(true);
         field.Host.RunFor(1.2);
 
@@ -38,7 +39,7 @@ public class AutoMergeTests
         field.Host.RunFor(2);
         Assert.Equal([1, 1, 1, 2, 2], Layout(field));
 
-        FieldHooks.IsAutoCompose = () => true;
+        Client.Ins!.Seams.IsAutoCompose = () => true;
         field.Host.RunFor(8);
 
         Assert.Equal([3, 0, 1, 0, 2], Layout(field));
@@ -56,7 +57,7 @@ public class AutoMergeTests
         host.Step();
         Assert.True(held.isDraging);
 
-        FieldHooks.IsAutoCompose = () => true;
+        Client.Ins!.Seams.IsAutoCompose = () => true;
         field.Resting.AutoCompose(true);
         host.RunFor(1.2);
 

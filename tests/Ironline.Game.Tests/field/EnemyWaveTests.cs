@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
 
@@ -11,7 +12,7 @@ public class EnemyWaveTests
     {
         using var field = new FieldGame();
         var bank = new RecordingBank();
-        FieldHooks.Bank = bank;
+        Client.Ins!.Seams.Bank = bank;
         var runner = field.SpawnEnemyAt(new Vector3(-4.5f, 5, -30), life: 7);
         var far = field.SpawnEnemyAt(new Vector3(13.5f, 5, 100), life: 301);
         var diamond = field.SpawnEnemyAt(new Vector3(22.5f, 5, 100), "DiamondEnemy", RewardType.Diamond, life: 40);
@@ -60,7 +61,7 @@ public class EnemyWaveTests
     {
         using var field = new FieldGame(waves: true);
         var tutorial = new StandingTutorial(step: 2, page: 2);
-        FieldHooks.Tutorial = tutorial;
+        Client.Ins!.Seams.Tutorial = tutorial;
 
         field.Host.RunFor(3);
         Assert.Empty(field.Spawner.enemyList);

@@ -14,9 +14,10 @@ namespace Ironline.Game.Tests.Field;
 /// </summary>
 public sealed class FieldGame : IDisposable
 {
-    public FieldGame(string? save = null, bool waves = false)
+    public FieldGame(string? save = null, bool waves = false, Action<GameSeams>? seams = null)
     {
         Game = new GameHost();
+        if (seams != null) Game.WithSeams(seams);
         if (save != null) Game.WriteSave(save);
         Game.Start();
         Host.Context.MakeCurrent();
@@ -36,8 +37,7 @@ public sealed class FieldGame : IDisposable
     public CannonModule Cannons => Client.Cannon;
 
     private bool FieldIsUp =>
-        RestingBaseManager.Ins is { isInited: true } rest && rest.Context == Host.Context
-        && WeaponBaseManager.Ins is { isInited: true } && SpawnEnemy.Ins?.Context == Host.Context;
+        RestingBaseManager.Ins is { isInited: true } && WeaponBaseManager.Ins is { isInited: true } && SpawnEnemy.Ins != null;
 
     public RestingBaseManager Resting => RestingBaseManager.Ins!;
     public WeaponBaseManager Weapons => WeaponBaseManager.Ins!;
@@ -132,7 +132,6 @@ public sealed class FieldGame : IDisposable
 
     public void Dispose()
     {
-        FieldHooks.Reset();
         Host.Context.MakeCurrent();
         foreach (var scene in Host.Context.Scenes.LoadedScenes.ToList())
         {

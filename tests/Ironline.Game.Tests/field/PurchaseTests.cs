@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Core.Json;
 using Ironline.Game.Field;
 using Ironline.Game.Tests.Support;
@@ -41,9 +42,9 @@ public class PurchaseTests
     public void Too_few_coins_buy_nothing_and_offer_coins_for_a_video()
     {
         using var probe = new ProgressionProbe();
-        using var field = new FieldGame();
+        using var field = new FieldGame(seams: probe.Install);
         var dialogs = new RecordingDialogs();
-        FieldHooks.Dialogs = dialogs;
+        Client.Ins!.Seams.Dialogs = dialogs;
         field.Player.UseCoin(field.Player.Coin);
         int events = 0;
         RestingBaseManager.EventBuyCannon.Register((_, _) => events++);
@@ -62,7 +63,7 @@ public class PurchaseTests
     public void With_every_resting_slot_taken_no_purchase_is_made_and_a_free_cannon_silently_is_none()
     {
         using var probe = new ProgressionProbe();
-        using var field = new FieldGame();
+        using var field = new FieldGame(seams: probe.Install);
         foreach (var slot in field.Resting.RestingList) field.Place(1, slot);
         double coins = field.Player.Coin;
         int diamonds = field.Player.Diamond;

@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 
 namespace Ironline.Game.Tests.Field;
@@ -8,11 +9,10 @@ public class RestoreTests
     public void The_saved_layout_comes_back_on_its_slots_and_reward_boxes_go_through_their_owner()
     {
         var boxes = new List<(int Slot, bool Big)>();
-        FieldHooks.SpawnRewardBox = (slot, big) => boxes.Add((slot, big));
         const string save = """
             {"ModCannon": {"RestCannonList": [3, 0, -1, 7, -2, 0, 0, 0, 0, 0, 0, 0], "WeaponCannonList": [0, 12, 0, 0, 5], "UnlockMaxCannonData": 12}}
             """;
-        using var field = new FieldGame(save);
+        using var field = new FieldGame(save, seams: seams => seams.SpawnRewardBox = (slot, big) => boxes.Add((slot, big)));
 
         Assert.Equal(3, field.LevelOn(field.Rest(0)));
         Assert.Equal(7, field.LevelOn(field.Rest(3)));

@@ -1,4 +1,5 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Ui;
 
@@ -11,7 +12,7 @@ public class SaleTests
     {
         using var field = new FieldGame();
         var dialogs = new RecordingDialogs();
-        FieldHooks.Dialogs = dialogs;
+        Client.Ins!.Seams.Dialogs = dialogs;
         var cannon = field.Place(7, field.Rest(0));
         double coins = field.Player.Coin;
 
@@ -51,7 +52,7 @@ public class SaleTests
     {
         using var field = new FieldGame();
         var dialogs = new RecordingDialogs();
-        FieldHooks.Dialogs = dialogs;
+        Client.Ins!.Seams.Dialogs = dialogs;
         var cannon = field.Place(3, field.Weapon(4));
         var origin = cannon.Transform.Position;
         double coins = field.Player.Coin;

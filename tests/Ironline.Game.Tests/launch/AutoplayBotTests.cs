@@ -39,14 +39,18 @@ public class AutoplayBotTests
         game.Field.Place(12, game.Field.Rest(1));
         game.Field.Place(11, game.Field.Rest(2));
 
-        bot.Act();
-        Settle(game);
-        Assert.Equal(12, game.Field.LevelOn(game.Field.Weapon(4)));
-
-        bot.Act();
-        Settle(game);
-        Assert.Equal([11, 7, 8, 9, 12], game.Field.Weapons.WeaponList.Select(game.Field.LevelOn));
-        Assert.Equal(6, game.Field.LevelOn(game.Field.Rest(2)));
+        game.Host.Steps()
+            .Step("the first move", () => bot.Act())
+            .Wait("the drop settles", 0.6)
+            .Check("the best cannon took the empty base", () => Assert.Equal(12, game.Field.LevelOn(game.Field.Weapon(4))))
+            .Step("the second move", () => bot.Act())
+            .Wait("the swap settles", 0.6)
+            .Check("the next best took the weakest base's place", () =>
+            {
+                Assert.Equal([11, 7, 8, 9, 12], game.Field.Weapons.WeaponList.Select(game.Field.LevelOn));
+                Assert.Equal(6, game.Field.LevelOn(game.Field.Rest(2)));
+            })
+            .Run();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Launch.Autoplay;
 using Ironline.Game.Tests.Support;
@@ -27,7 +28,7 @@ public class AutoplayTests
         Assert.Contains(lines, l => l.Contains("cannon Lv.20: not reached", StringComparison.Ordinal));
         // Three minutes of play after the wait for the board, the last gesture perhaps running a moment over.
         Assert.InRange(game.Host.Clock.Seconds - clockBefore, 180, 185);
-        Assert.Null(FieldHooks.Bank);
+        Assert.Null(game.Client.Seams.Bank);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ironline.Engine;
 using Ironline.Game.Core.Json;
 using Ironline.Game.Launch;
 
@@ -6,6 +7,9 @@ namespace Ironline.Game.Tests.Launch;
 
 public class StartupFailureTests
 {
+    // An engine of its own with no text tables loaded, so the sentences are the built-in ones.
+    private readonly HeadlessHost _host = new();
+
     public static TheoryData<Exception, bool, string[]> Cases => new()
     {
         { new JsonException("bad token"), true, ["downloaded update", "/data/Update/Data", "bad token"] },

@@ -1,4 +1,5 @@
 using Ironline.BalanceGen;
+using Ironline.Game.Core;
 using Ironline.Game.Core.Json;
 using Ironline.Game.Modules;
 using Ironline.Game.Tests.Support;
@@ -34,7 +35,7 @@ public class CannonModuleTests
     public void A_new_highest_level_is_announced_paid_and_reported_once()
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost().Start();
+        using var game = new GameHost().WithSeams(probe.Install).Start();
         var cannon = game.Client.Cannon;
         var unlocked = new List<int>();
         CannonModule.EventOnUnlockCannon.Register((_, args) => unlocked.Add(((CannonData)args[0]).Level));
@@ -75,7 +76,7 @@ public class CannonModuleTests
     public void A_saved_highest_cannon_the_catalogue_lacks_is_taken_as_the_nearest_level_and_logged(int saved, int level)
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost();
+        using var game = new GameHost().WithSeams(probe.Install);
         game.WriteSave($"{{\"ModCannon\":{{\"UnlockMaxCannonData\":{saved}}}}}");
         game.Start();
 

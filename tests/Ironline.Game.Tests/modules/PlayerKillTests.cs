@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
 using Ironline.Game.Tests.Support;
@@ -14,7 +15,7 @@ public class PlayerKillTests
     public void A_coin_kill_pays_the_coin_factor_times_the_reward_in_single_precision(float factor, long reward, long paid)
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost().Start();
+        using var game = new GameHost().WithSeams(probe.Install).Start();
         if (factor == 5f)
         {
             game.Client.Game.FiveCoinTime = 60;
@@ -34,7 +35,7 @@ public class PlayerKillTests
     public void A_diamond_kill_pays_its_drawn_diamonds_saves_and_shows_the_tip_but_pays_no_coins()
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost().Start();
+        using var game = new GameHost().WithSeams(probe.Install).Start();
         var player = game.Client.Player;
 
         player.DestroyEnemy(new KilledEnemy(RewardType.Diamond, coins: 500, diamonds: 3));
@@ -51,7 +52,7 @@ public class PlayerKillTests
     public void Once_the_rank_has_its_kills_every_further_kill_announces_the_move_up_and_the_mark_is_on()
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost().Start();
+        using var game = new GameHost().WithSeams(probe.Install).Start();
         var player = game.Client.Player;
         int announced = 0;
         PlayerModule.EventOnCanUpgradeRank.Register((_, _) => announced++);

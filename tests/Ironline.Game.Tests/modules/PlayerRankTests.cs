@@ -29,7 +29,7 @@ public class PlayerRankTests
     public void Moving_up_into_a_new_rank_pays_its_diamonds_once_and_makes_it_the_best_rank()
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost().Start();
+        using var game = new GameHost().WithSeams(probe.Install).Start();
         var player = game.Client.Player;
         var moves = new List<(bool IsUp, int Rank)>();
         PlayerModule.EventOnRankChange.Register((_, args) => moves.Add(((bool)args[0], ((RankData)args[1]).Rank)));
@@ -57,7 +57,7 @@ public class PlayerRankTests
     public void Moving_down_and_up_again_into_a_rank_reached_before_pays_nothing()
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost().Start();
+        using var game = new GameHost().WithSeams(probe.Install).Start();
         var player = game.Client.Player;
         KillUntilUpgradeable(player);
         player.UpgradeRank(true);
@@ -104,7 +104,7 @@ public class PlayerRankTests
         bool won, bool enoughKills, int rankAfter, int killsAfter)
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost().Start();
+        using var game = new GameHost().WithSeams(probe.Install).Start();
         var player = game.Client.Player;
         if (enoughKills) KillUntilUpgradeable(player);
         else player.DestroyEnemy(KilledEnemy.Coins(0));
@@ -119,7 +119,7 @@ public class PlayerRankTests
     public void Enemies_reaching_the_line_are_counted_saved_and_reported_with_the_next_rank_move()
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost().Start();
+        using var game = new GameHost().WithSeams(probe.Install).Start();
         var player = game.Client.Player;
 
         player.OnUnSpawnTrigger(new ClientEvent(), []);

@@ -80,7 +80,7 @@ public class PlayerSaveTests
         int current, int best, int currentAfter, int bestAfter)
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost();
+        using var game = new GameHost().WithSeams(probe.Install);
         game.WriteSave($"{{\"ModPlayer\":{{\"CurrentRank\":{current},\"OnceMaxRank\":{best}}}}}");
         game.Start();
         var player = game.Client.Player;

@@ -1,4 +1,5 @@
 using Ironline.BalanceGen;
+using Ironline.Game.Core;
 using Ironline.Game.Core.Json;
 using Ironline.Game.Modules;
 using Ironline.Game.Tests.Support;
@@ -45,7 +46,7 @@ public class ShopModuleTests
     public void Counts_saved_for_a_catalogue_of_another_size_start_again_from_zero(int savedLevels)
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost();
+        using var game = new GameHost().WithSeams(probe.Install);
         game.WriteSave($"{{\"ModShop\":{{\"cannonInfoArray\":{CannonInfos(savedLevels, 7)}}}}}");
         game.Start();
         var shop = game.Client.Shop;
@@ -80,7 +81,7 @@ public class ShopModuleTests
     public void A_saved_buff_level_beyond_its_ladder_counts_as_the_ladders_top(int atk, int buy, int atkAfter, int buyAfter)
     {
         using var probe = new ProgressionProbe();
-        using var game = new GameHost();
+        using var game = new GameHost().WithSeams(probe.Install);
         game.WriteSave($"{{\"ModShop\":{{\"MaxUnlockATKBuffLv\":{atk},\"MaxUnlockBuyBuffLv\":{buy}}}}}");
         game.Start();
         var shop = game.Client.Shop;

@@ -6,7 +6,7 @@ using Ironline.Game.Tests.Support;
 
 namespace Ironline.Game.Tests.Platform;
 
-public sealed class NativeModuleTests : IDisposable
+public sealed class NativeModuleTests
 {
     private sealed class FixedIdPlugin(string? id) : INativePlugin
     {
@@ -23,16 +23,8 @@ public sealed class NativeModuleTests : IDisposable
         }
     }
 
-    private readonly Func<INativePlugin> _factory = NativeModule.PluginFactory;
-
-    public void Dispose() => NativeModule.PluginFactory = _factory;
-
-    private static GameHost StartWith(FixedIdPlugin plugin)
-    {
-        NativeModule.PluginFactory = () => plugin;
-        var game = new GameHost();
-        return game.Start();
-    }
+    private static GameHost StartWith(FixedIdPlugin plugin) =>
+        new GameHost().WithSeams(seams => seams.NativePlugin = () => plugin).Start();
 
     [Fact]
     public void The_plugins_id_without_blanks_is_kept_under_UDID()

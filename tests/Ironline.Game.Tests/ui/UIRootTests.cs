@@ -1,4 +1,5 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Modules;
 using Ironline.Game.Tests.Support;
@@ -31,16 +32,14 @@ public class UIRootTests
     }
 
     [Fact]
-    public void The_modules_tips_show_on_the_toast_once_the_root_is_up()
+    public void The_modules_tips_show_on_the_toast_once_the_game_is_up()
     {
-        ProgressionHooks.Reset();
-        using var ui = new UiHost();
+        using var game = new GameHost().Start();
 
-        ProgressionHooks.ShowTip!("BUY_Failed", []);
+        game.Client.Seams.ShowTip!("BUY_Failed", []);
 
         Assert.Equal(LocalizedUtil.ToLocalized("BUY_Failed"), CommonTip.Current!.Message);
         Assert.True(CommonTip.Current.GameObject.ActiveSelf);
-        ProgressionHooks.Reset();
     }
 
     [Fact]

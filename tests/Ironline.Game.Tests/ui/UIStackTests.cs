@@ -148,6 +148,60 @@ public class UIStackTests
     }
 
     [Fact]
+    public void Only_the_board_and_the_topmost_dialog_show_and_a_dialog_shows_again_when_it_is_on_top()
+    {
+        using var ui = new UiHost();
+        var board = ui.Menu.Cover([ui.Template("Board")])!;
+        var first = ui.Menu.Overlay([ui.Template("Backdrop"), ui.Template("Dialog")])!;
+        var second = ui.Menu.Overlay([ui.Template("Backdrop2"), ui.Template("Dialog2")])!;
+
+        Assert.False(board.Items[0].IsHidden);
+        Assert.All(first.Items, i => Assert.True(i.IsHidden));
+        Assert.All(first.Items, i => Assert.Equal(0f, i.Instance.GetComponent<CanvasGroup>()!.Alpha));
+        Assert.All(second.Items, i => Assert.False(i.IsHidden));
+        Assert.All(first.Items, i => Assert.True(i.Instance.ActiveSelf));
+
+        ui.Menu.Back(true);
+
+        Assert.All(first.Items, i => Assert.False(i.IsHidden));
+        Assert.All(first.Items, i => Assert.Equal(1f, i.Instance.GetComponent<CanvasGroup>()!.Alpha));
+        Assert.All(first.Items, i => Assert.True(i.Instance.GetComponent<CanvasGroup>()!.BlocksRaycasts));
+    }
+
+    [Fact]
+    public void A_dialog_that_was_hidden_under_another_gets_its_own_opacity_back()
+    {
+        using var ui = new UiHost();
+        ui.Menu.Cover([ui.Template("Board")]);
+        var faded = ui.Menu.Overlay([ui.Template("Faded", ", { \"type\": \"CanvasGroup\", \"fields\": { \"alpha\": 0.4, \"blocksRaycasts\": false } }")])!.Items[0];
+        ui.Menu.Overlay([ui.Template("Dialog")]);
+        Assert.True(faded.IsHidden);
+
+        ui.Menu.Back(true);
+
+        var group = faded.Instance.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0.4f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void A_parked_dialog_comes_back_shown_even_when_it_was_closed_while_hidden()
+    {
+        using var ui = new UiHost();
+        var boardGroup = ui.Menu.Cover([ui.Template("Board")])!;
+        var path = ui.Template("Dialog");
+        var hidden = ui.Menu.Overlay([path])!.Items[0];
+        ui.Menu.Overlay([ui.Template("Dialog2")]);
+        Assert.True(hidden.IsHidden);
+
+        ui.Menu.BackTo(boardGroup, false);
+        var again = ui.Menu.Overlay([path])!.Items[0];
+
+        Assert.Same(hidden.Instance, again.Instance);
+        Assert.Equal(1f, again.Instance.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
     public void Back_to_a_group_closes_everything_above_it_across_pages()
     {
         using var ui = new UiHost();

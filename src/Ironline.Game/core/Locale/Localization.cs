@@ -10,7 +10,6 @@ public static class Localization
     public const string LanguageFile = "language.txt";
     private const string DefaultCulture = "en-US";
 
-    private static LanguageEnum _language = LanguageEnum.unkonwn;
 
     /// <summary>The folder of each language's tables: its name and "/", none for an unknown language.</summary>
     public static readonly IReadOnlyDictionary<LanguageEnum, string> LanguagePath =
@@ -24,27 +23,43 @@ public static class Localization
         [LanguageEnum.en] = "en-US",
     };
 
-    /// <summary>Told (old, new) whenever the language is set.</summary>
-    public static Action<LanguageEnum, LanguageEnum>? OnLanguageChanged { get; set; }
+    /// <summary>Told (old, new) whenever the running engine's language is set.</summary>
+    public static Action<LanguageEnum, LanguageEnum>? OnLanguageChanged
+    {
+        get => EngineContext.CurrentOrNull?.Instances.Get<LanguageState>()?.Changed;
+        set => State.Changed = value;
+    }
+
+    // Each running engine has its own language, so two games in one process never switch each other's texts.
+    private sealed class LanguageState
+    {
+        public LanguageEnum Language { get; set; } = LanguageEnum.unkonwn;
+        public Action<LanguageEnum, LanguageEnum>? Changed { get; set; }
+    }
+
+    private static LanguageState State => EngineContext.Current.Instances.GetOrAdd<LanguageState>();
+
+    private static LanguageEnum CurrentLanguage => EngineContext.CurrentOrNull?.Instances.Get<LanguageState>()?.Language ?? LanguageEnum.unkonwn;
 
     public static void Init(LanguageEnum lang) => Language = lang;
 
     public static LanguageEnum Language
     {
-        get => _language;
+        get => CurrentLanguage;
         set
         {
             Log.Info("设置语言:" + value);
-            var old = _language;
-            _language = value;
+            var state = State;
+            var old = state.Language;
+            state.Language = value;
             var culture = CultureInfos.TryGetValue(value, out var name) ? name : DefaultCulture;
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-            OnLanguageChanged?.Invoke(old, value);
+            state.Changed?.Invoke(old, value);
         }
     }
 
     /// <summary>The language code the publisher's services expect.</summary>
-    public static string LanguageStr => _language switch
+    public static string LanguageStr => CurrentLanguage switch
     {
         LanguageEnum.zh => "zh_CN",
         LanguageEnum.zht => "zh_TW",
@@ -52,7 +67,7 @@ public static class Localization
         _ => "en_US",
     };
 
-    public static string CurrentPath => LanguagePath[_language];
+    public static string CurrentPath => LanguagePath[CurrentLanguage];
 
     public static string ConvertAssetPath(string path) => CurrentPath + path;
 

@@ -7,9 +7,8 @@ namespace Ironline.Game.Core.Locale;
 /// <summary>The texts of the current language, from every loaded table, by key.</summary>
 public sealed class LocalizedDict
 {
-    private static LocalizedDict? _ins;
-
-    public static LocalizedDict Ins => _ins ??= new LocalizedDict();
+    /// <summary>The texts of the running engine, each engine loading its own; none outside an engine.</summary>
+    public static LocalizedDict Ins => EngineContext.CurrentOrNull?.Instances.GetOrAdd<LocalizedDict>() ?? new LocalizedDict();
 
     public Dictionary<string, string> Dict { get; } = new(StringComparer.Ordinal);
 

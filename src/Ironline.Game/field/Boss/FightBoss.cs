@@ -19,7 +19,11 @@ public sealed class FightBoss : Singleton<FightBoss>
     /// <summary>How far under the boss's screen point the life bar hangs.</summary>
     private static readonly Vector2 LifeBarOffset = new(0f, 10f);
 
+    public const string LevelKey = "MainBoard_BossLevel";
+    public const string ReadyKey = "MainBoard_BossReady";
+
     private int _shownRank = -1;
+    private bool _shownReady;
 
     /// <summary>Kills in this rank over the rank's kills to the boss.</summary>
     public Image? imgBossProgress { get; set; }
@@ -28,6 +32,10 @@ public sealed class FightBoss : Singleton<FightBoss>
     /// <summary>How much of its way the boss still has to walk.</summary>
     public Slider? sliTime { get; set; }
     public Text? txtLevel { get; set; }
+    /// <summary>The progress bar's colour while kills are still needed.</summary>
+    public Color ProgressColor { get; set; } = Color.FromHex("#FF6A55");
+    /// <summary>The progress bar's colour once the boss can be fought.</summary>
+    public Color ReadyColor { get; set; } = Color.FromHex("#FFC53D");
     public GameObject? goFightBoss { get; set; }
     public GameObject? goEffFightBoss { get; set; }
     public GameObject? goSuccess { get; set; }
@@ -68,15 +76,11 @@ public sealed class FightBoss : Singleton<FightBoss>
         if (client == null) return;
         var player = client.Player;
         var rank = player.CurrentRank;
-        if (txtLevel != null && _shownRank != rank.Rank)
-        {
-            _shownRank = rank.Rank;
-            txtLevel.Value = LocalizedUtil.T("MainBoard_BossLevel", rank.Rank);
-        }
-        if (imgBossProgress != null) imgBossProgress.FillAmount = rank.UpgradeNum <= 0 ? 1f : MathUtil.Clamp01((float)player.DestroyEnemyNum / rank.UpgradeNum);
-
         bool fighting = spawner != null && spawner.IsFightingBoss;
         bool canFight = !fighting && player.IsUpgradeRank(true);
+        ShowTitle(rank.Rank, canFight);
+        if (imgBossProgress != null) imgBossProgress.FillAmount = rank.UpgradeNum <= 0 ? 1f : MathUtil.Clamp01((float)player.DestroyEnemyNum / rank.UpgradeNum);
+
         SetShown(goFightBoss, canFight);
         SetShown(goEffFightBoss, canFight);
         SetShown(sliBossLife?.GameObject, boss is { bossState: BossState.Walk });
@@ -90,6 +94,16 @@ public sealed class FightBoss : Singleton<FightBoss>
         SetShown(goFightBossMask, false);
         boss = null;
         sliTime?.SetValueWithoutNotify(1f);
+    }
+
+    /// <summary>"Rank n boss" while kills are still needed, "Boss ready!" on a gold bar once the fight is offered; rebuilt only on a change.</summary>
+    private void ShowTitle(int rank, bool ready)
+    {
+        if (rank == _shownRank && ready == _shownReady) return;
+        _shownRank = rank;
+        _shownReady = ready;
+        if (txtLevel != null) txtLevel.Value = ready ? LocalizedUtil.T(ReadyKey) : LocalizedUtil.T(LevelKey, rank);
+        if (imgBossProgress != null) imgBossProgress.Color = ready ? ReadyColor : ProgressColor;
     }
 
     private void FollowBoss(SpawnEnemy spawner)
@@ -131,7 +145,7 @@ public sealed class FightBoss : Singleton<FightBoss>
     /// <summary>The fight button: closes the tutorial's hint, masks the board, clears the field for the boss and moves the camera.</summary>
     public void BtnFightBoss()
     {
-        if (FieldHooks.IsTutorialDialogOpen) FieldHooks.Tutorial!.CloseDialog();
+        FieldTutorial.CloseDialog();
         SetShown(goFightBossMask, true);
         SpawnEnemy.Ins?.SpawnBoss();
         (directorBoss ?? FieldCamera.Ins?.BossEntry)?.Play();

@@ -1,17 +1,11 @@
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Core.Locale;
-using Ironline.Game.Modules;
-using Ironline.Game.Ui;
 
 namespace Ironline.Game.Field;
 
 public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    /// <summary>The question of the sale when no sell dialog of its own is installed: level and coins.</summary>
-    public const string SellQuestionKey = "UI_SELLCANNON_ASK";
-
     /// <summary>The cannon's volume touches a slot or the sell area.</summary>
     public bool isCollision { get; private set; }
 
@@ -20,8 +14,10 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
 
     public bool isDraging { get; private set; }
 
-    /// <summary>The slot or sell area the dragged cannon touched last.</summary>
+    /// <summary>The slot or sell area a drop lands on: of those the cannon touches, the nearest (see <see cref="DropTargets"/>).</summary>
     public Collider? LastColider { get; private set; }
+
+    private readonly DropTargets _targets = new();
 
     /// <summary>The occupant of the slot the cannon was dropped on.</summary>
     public Transform? trsCannonAfter { get; private set; }
@@ -45,8 +41,7 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
             isCanDrag = false;
             return;
         }
-        bool tutorialAllows = FieldHooks.TutorialIndex != 1 || Transform.Parent?.Name == "Cube1";
-        if (!IsCanHandCompose || !tutorialAllows)
+        if (!IsCanHandCompose || !FieldTutorial.AllowsPickUp(Transform.Parent))
         {
             isCanDrag = false;
             return;
@@ -72,28 +67,29 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsDropVolume(other)) return;
-        isCollision = true;
-        LastColider = other;
-        if (isDraging) ShowEffOf(other, true);
+        _targets.Touch(other);
+        ChooseTarget();
     }
 
     protected override void OnTriggerStay(Collider other)
     {
         if (!IsDropVolume(other)) return;
-        isCollision = true;
-        // Left the volume it touched last while still over this one: this one is where a drop lands.
-        LastColider ??= other;
-        if (isDraging) ShowEffOf(other, true);
+        _targets.Touch(other);
+        ChooseTarget();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!IsDropVolume(other)) return;
-        // Crossing into a neighbour reports the new volume before leaving the old one: only leaving the volume
-        // touched last means touching nothing.
-        if (other != LastColider) return;
-        isCollision = false;
-        LastColider = null;
+        _targets.Leave(other);
+        ChooseTarget();
+    }
+
+    /// <summary>The drop target is the nearest touched volume; while dragged, it alone is lit.</summary>
+    private void ChooseTarget()
+    {
+        LastColider = _targets.Choose(Transform.Position, isDraging);
+        isCollision = LastColider != null;
     }
 
     private static bool IsDropVolume(Collider other)
@@ -102,17 +98,12 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
         return go.CompareTag(FieldTags.WeaponBase) || go.CompareTag(FieldTags.RestingBase) || go.CompareTag(FieldTags.Trash);
     }
 
-    private static void ShowEffOf(Collider volume, bool show)
-    {
-        var go = volume.GameObject;
-        if (go.GetComponent<CannonBase>() is { } slot) slot.ShowEff(show);
-        else go.GetComponent<TrashBase>()?.ShowEff(show);
-    }
-
     public void OnPointerUp(PointerEventData eventData)
     {
         var client = Client.Ins;
         if (!isCanDrag || !isDraging || client == null) return;
+        // The drop lands on the target lit at this moment, and the light goes out with the drag.
+        ChooseTarget();
         if (!TutorialAllowsDrop(eventData))
         {
             ToturialReset();
@@ -120,15 +111,13 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
         }
         FieldFeedback.PlayDropCannon();
         isDraging = false;
+        _targets.Darken();
         client.Cannon.IsAnyCannonDrag = false;
         var dropped = LastColider;
         trsCannonAfter = dropped != null && dropped.Transform.ChildCount > 0 ? dropped.Transform.GetChild(0) : null;
         var outcome = Release(dropped);
         RaiseTutorialEvents(outcome);
-        var resting = RestingBaseManager.Ins;
-        resting?.AutoCompose(true);
-        resting?.RefreshCannonList();
-        WeaponBaseManager.Ins?.RefreshCannonList();
+        SlotLayout.RefreshField();
         LastColider = null;
         trsCannonAfter = null;
         Utility.Delay(AfterDrop, 0.1f);
@@ -170,14 +159,14 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
 
     private void RaiseTutorialEvents(DropOutcome outcome)
     {
-        int step = FieldHooks.TutorialIndex;
+        int page = FieldTutorial.Page;
         bool onWeaponBase = outcome != DropOutcome.Merge && IsCanFire;
         if (outcome is DropOutcome.Merge or DropOutcome.Swap)
         {
-            if (onWeaponBase && step == 2) EventCannonFight.Trigger();
-            else if (step == 1) EventComposeCannon.Trigger();
+            if (onWeaponBase && page == FieldTutorial.PlacePage) EventCannonFight.Trigger();
+            else if (page == FieldTutorial.MergePage) EventComposeCannon.Trigger();
         }
-        else if (outcome == DropOutcome.Move && onWeaponBase && step == 2)
+        else if (outcome == DropOutcome.Move && onWeaponBase && page == FieldTutorial.PlacePage)
         {
             EventCannonFight.Trigger();
         }
@@ -185,15 +174,8 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
 
     private bool TutorialAllowsDrop(PointerEventData eventData)
     {
-        if (FieldHooks.IsTutorialDialogOpen && Input.IsPointerOverUI(eventData.Position)) return false;
-        var dropped = isCollision ? LastColider : null;
-        bool onWeaponBase = dropped != null && dropped.GameObject.CompareTag(FieldTags.WeaponBase);
-        return FieldHooks.TutorialIndex switch
-        {
-            1 => !onWeaponBase && dropped != null && dropped.GameObject.Name == "Cube2",
-            2 => onWeaponBase,
-            _ => true,
-        };
+        if (FieldTutorial.IsDialogOpen && Input.IsPointerOverUI(eventData.Position)) return false;
+        return FieldTutorial.AllowsDrop(isCollision ? LastColider?.GameObject : null);
     }
 
     /// <summary>Back to where the cannon was picked up; it fires again when that is a weapon base.</summary>
@@ -217,14 +199,11 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
     public void ToturialReset()
     {
         GoBack();
-        Slot?.ShowEff(false);
         FieldFeedback.PlayDropCannon();
         isDraging = false;
+        _targets.Darken();
         if (Client.Ins != null) Client.Ins.Cannon.IsAnyCannonDrag = false;
-        var resting = RestingBaseManager.Ins;
-        resting?.AutoCompose(true);
-        resting?.RefreshCannonList();
-        WeaponBaseManager.Ins?.RefreshCannonList();
+        SlotLayout.RefreshField();
         LastColider = null;
         trsCannonAfter = null;
         FieldLayers.ChangeLayer(GameObject, "Cannon");
@@ -249,13 +228,8 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
             Trash(false);
             return;
         }
-        if (FieldHooks.Dialogs is { } dialogs)
-        {
-            dialogs.ShowSellCannon(data, Trash);
-            return;
-        }
-        var question = LocalizedUtil.T(SellQuestionKey, data.Level, SUtility.FormatBigNum(Math.Truncate(data.PriceFactor)));
-        if (CommonChooseDialog.Show(Trash, question) == null) Trash(false);
+        if (Client.Ins?.Seams.Dialogs is { } dialogs) dialogs.ShowSellCannon(data, Trash);
+        else Trash(false);
     }
 
     /// <summary>

@@ -35,10 +35,7 @@ public sealed partial class Cannon
         {
             MergeStep(target, slot);
         }
-        var resting = RestingBaseManager.Ins;
-        resting?.AutoCompose(true);
-        resting?.RefreshCannonList();
-        WeaponBaseManager.Ins?.RefreshCannonList();
+        SlotLayout.RefreshField();
     }
 
     /// <summary>

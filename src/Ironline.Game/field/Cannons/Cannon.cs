@@ -74,10 +74,7 @@ public sealed partial class Cannon : Behaviour, IReusableObject
         if (txtLevel != null) txtLevel.Text = LevelText(data.Level);
         Look?.Apply(data.Level);
         DrawAtkRate();
-        var resting = RestingBaseManager.Ins;
-        resting?.AutoCompose(true);
-        resting?.RefreshCannonList();
-        WeaponBaseManager.Ins?.RefreshCannonList();
+        SlotLayout.RefreshField();
     }
 
     public void OnSpawn()
@@ -104,8 +101,8 @@ public sealed partial class Cannon : Behaviour, IReusableObject
         var client = Client.Ins;
         var data = Data;
         if (client == null || data == null || !client.Cannon.ReFreshUnlockMaxCannonData(data)) return;
-        if (!client.Cannon.IsAnyCannonDrag) FieldHooks.Dialogs?.ShowUnlockCannon(data);
-        else client.Cannon.actUnlock += () => FieldHooks.Dialogs?.ShowUnlockCannon(data);
+        if (!client.Cannon.IsAnyCannonDrag) client.Seams.Dialogs?.ShowUnlockCannon(data);
+        else client.Cannon.actUnlock += () => Client.Ins?.Seams.Dialogs?.ShowUnlockCannon(data);
     }
 
     /// <summary>Goes under the pool's cannon holder, so a free cannon never counts as a slot's occupant.</summary>
@@ -114,12 +111,10 @@ public sealed partial class Cannon : Behaviour, IReusableObject
         Transform.DOKill();
         if (isDraging && Client.Ins != null) Client.Ins.Cannon.IsAnyCannonDrag = false;
         isDraging = false;
+        _targets.Forget();
         var holder = PoolSpawnPos.Ins?.trsCannon;
         if (holder != null) Transform.SetParent(holder, worldPositionStays: false);
     }
-
-    /// <summary>The slot the cannon stands on, or null.</summary>
-    private CannonBase? Slot => Transform.Parent?.GameObject.GetComponent<CannonBase>();
 
     private bool StandsOnWeaponBase => Transform.Parent?.GameObject.GetComponent<WeaponBase>() != null;
 

@@ -1,6 +1,5 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Modules;
 
 namespace Ironline.Game.Field;
 
@@ -51,18 +50,11 @@ public sealed partial class SpawnEnemy : GenericSingleton<SpawnEnemy>
         float dt = Time.DeltaTime;
         CountDownClear(dt);
         CountDownBoss(dt);
-        if (!Client.IsInited || !TutorialAllowsEnemies()) return;
+        if (!Client.IsInited || !FieldTutorial.AllowsEnemies) return;
         tempTime += dt;
         if (tempTime < SpawnTime) return;
         tempTime = 0f;
         Spawn();
-    }
-
-    /// <summary>Enemies come once the tutorial has passed the step that puts a cannon on a weapon base.</summary>
-    private static bool TutorialAllowsEnemies()
-    {
-        int step = FieldHooks.NowToturial;
-        return step > 2 || (step == 2 && !FieldHooks.IsTutorialDialogOpen);
     }
 
     private void CountDownClear(float dt)
@@ -130,7 +122,7 @@ public sealed partial class SpawnEnemy : GenericSingleton<SpawnEnemy>
     public void UnSpawnAll()
     {
         isClear = true;
-        var bank = FieldHooks.Bank;
+        var bank = Client.Ins?.Seams.Bank;
         for (int i = 0; i < enemyList.Count; i++)
         {
             if (enemyList[i] is not Enemy enemy) continue;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 using Ironline.Engine;
@@ -12,12 +13,13 @@ internal static class PoolMessages
 {
     private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly Dictionary<Type, Action<Component>?> SpawnByType = new();
-    private static readonly Dictionary<Type, Action<Component>?> UnSpawnByType = new();
+    // Shared by the engines of every thread; a handler is compiled once per type.
+    private static readonly ConcurrentDictionary<Type, Action<Component>?> SpawnByType = new();
+    private static readonly ConcurrentDictionary<Type, Action<Component>?> UnSpawnByType = new();
 
-    // One buffer for every delivery: a nested delivery (a handler that spawns another object) works past the end of the
-    // outer one's range and removes only its own.
-    private static readonly List<Component> Buffer = new();
+    // One buffer for every delivery on a thread: a nested delivery (a handler that spawns another object) works past
+    // the end of the outer one's range and removes only its own.
+    [ThreadStatic] private static List<Component>? _buffer;
 
     public static void DeliverSpawn(GameObject instance) => Deliver(instance, spawn: true);
 
@@ -25,12 +27,13 @@ internal static class PoolMessages
 
     private static void Deliver(GameObject instance, bool spawn)
     {
-        int start = Buffer.Count;
-        instance.GetComponents(Buffer);
-        int end = Buffer.Count;
+        var buffer = _buffer ??= new List<Component>();
+        int start = buffer.Count;
+        instance.GetComponents(buffer);
+        int end = buffer.Count;
         for (int i = start; i < end; i++)
         {
-            var component = Buffer[i];
+            var component = buffer[i];
             try
             {
                 if (component is IReusableObject reusable)
@@ -48,7 +51,7 @@ internal static class PoolMessages
                 Log.Exception(e);
             }
         }
-        Buffer.RemoveRange(start, Buffer.Count - start);
+        buffer.RemoveRange(start, buffer.Count - start);
     }
 
     private static Action<Component>? Handler(Type type, bool spawn)

@@ -4,11 +4,11 @@ namespace Ironline.Game.Field;
 
 /// <summary>
 /// A slot a cannon stands on: its occupant is its first child, and it is empty when it has no child at all, so its
-/// looks live beside it, not under it. Its highlight shows while a dragged cannon hovers over it.
+/// looks live beside it, not under it. Its highlight shows while a dragged cannon would land on it; the cannon lights it.
 /// </summary>
 public abstract class CannonBase : Behaviour
 {
-    /// <summary>The highlight shown while a dragged cannon hovers over the slot.</summary>
+    /// <summary>The highlight shown while a dragged cannon would land on the slot.</summary>
     public GameObject? goEff { get; set; }
 
     public bool IsEmpty => Transform.ChildCount == 0;
@@ -22,9 +22,4 @@ public abstract class CannonBase : Behaviour
     }
 
     protected override void Awake() => ShowEff(false);
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.GameObject.GetComponent<Cannon>() is { isDraging: true }) ShowEff(false);
-    }
 }

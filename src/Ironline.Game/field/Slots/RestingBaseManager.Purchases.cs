@@ -21,8 +21,8 @@ public sealed partial class RestingBaseManager
         if (price > client.Player.Coin)
         {
             FieldFeedback.Tip("BUFFITEM_BTNBUY_1");
-            if (client.Config.SupportIAP && FieldHooks.Bank is { IsBankFull: true }) FieldHooks.Dialogs?.ShowBank();
-            else FieldHooks.Dialogs?.ShowAdsCoin();
+            if (client.Config.SupportIAP && client.Seams.Bank is { IsBankFull: true }) client.Seams.Dialogs?.ShowBank();
+            else client.Seams.Dialogs?.ShowAdsCoin();
             return null;
         }
         var info = client.Shop[level];
@@ -42,7 +42,7 @@ public sealed partial class RestingBaseManager
         if (client.Player.Diamond < data.ShopCost)
         {
             FieldFeedback.Tip("UI_AUTOCOMPOSEDIALOG_BTNPAYDIAMOND");
-            if (client.Config.SupportIAP) FieldHooks.Dialogs?.ShowIAP();
+            if (client.Config.SupportIAP) client.Seams.Dialogs?.ShowIAP();
             return null;
         }
         var cannon = SlotLayout.PlaceCannon(slot, data);

@@ -1,7 +1,6 @@
 using System.Collections;
 using Ironline.Engine;
 using Ironline.Game.Core;
-using Ironline.Game.Modules;
 
 namespace Ironline.Game.Field;
 
@@ -49,14 +48,14 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     protected override void Awake()
     {
         base.Awake();
-        ProgressionHooks.FieldATK = FieldATK;
+        if (Client.Ins is { } client) client.Seams.FieldATK = FieldATK;
     }
 
     protected override void OnEnable() => InitCannon();
 
     protected override void OnDestroy()
     {
-        if (ProgressionHooks.FieldATK == FieldATK) ProgressionHooks.FieldATK = null;
+        if (Client.Ins is { } client && client.Seams.FieldATK == FieldATK) client.Seams.FieldATK = null;
         base.OnDestroy();
     }
 
@@ -81,10 +80,10 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
                     if (data != null) SlotLayout.PlaceCannon(RestingList[i], data);
                     break;
                 case SlotLayout.LittleRewardBox:
-                    FieldHooks.SpawnRewardBox?.Invoke(i, false);
+                    Client.Ins?.Seams.SpawnRewardBox?.Invoke(i, false);
                     break;
                 case SlotLayout.BigRewardBox:
-                    FieldHooks.SpawnRewardBox?.Invoke(i, true);
+                    Client.Ins?.Seams.SpawnRewardBox?.Invoke(i, true);
                     break;
             }
         }
@@ -134,7 +133,7 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     public void AutoCompose(bool isAddNum)
     {
         if (!isInited) return;
-        if (FieldHooks.IsAutoCompose?.Invoke() == true && !isComposing)
+        if (Client.Ins?.Seams.IsAutoCompose?.Invoke() == true && !isComposing)
         {
             isComposing = true;
             if (composeNum > 0) composeNum--;

@@ -57,6 +57,18 @@ internal static class SlotLayout
     /// <summary>Whether the hub is up and no scene is loading: refreshes write the save only then.</summary>
     public static bool MayWrite => Client.Ins is { Inited: true } client && !client.Game.IsLoadingScene;
 
+    /// <summary>
+    /// After a cannon has moved, merged, come or gone: merges what auto-merge may, then writes both slot rows again
+    /// (which saves).
+    /// </summary>
+    public static void RefreshField()
+    {
+        var resting = RestingBaseManager.Ins;
+        resting?.AutoCompose(true);
+        resting?.RefreshCannonList();
+        WeaponBaseManager.Ins?.RefreshCannonList();
+    }
+
     /// <summary>Hides every slot highlight, unless a cannon is being dragged over them.</summary>
     public static void HideHighlights<T>(List<T> slots) where T : CannonBase
     {

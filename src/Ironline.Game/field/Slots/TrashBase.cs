@@ -2,10 +2,10 @@ using Ironline.Engine;
 
 namespace Ironline.Game.Field;
 
-/// <summary>The sell area: a cannon dropped here is offered for sale. Its tag does the work; it only lights up under a dragged cannon.</summary>
+/// <summary>The sell area: a cannon dropped here is offered for sale. Its tag does the work; it only lights up while a dragged cannon would land on it.</summary>
 public sealed class TrashBase : Behaviour
 {
-    /// <summary>The highlight shown while a dragged cannon hovers over the area.</summary>
+    /// <summary>The highlight shown while a dragged cannon would land on the area.</summary>
     public GameObject? goEff { get; set; }
 
     public void ShowEff(bool show)
@@ -14,9 +14,4 @@ public sealed class TrashBase : Behaviour
     }
 
     protected override void Awake() => ShowEff(false);
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.GameObject.GetComponent<Cannon>() is { isDraging: true }) ShowEff(false);
-    }
 }

@@ -56,7 +56,7 @@ public sealed class AutoplayRun
         finally
         {
             Log.SetThreadSink(null);
-            if (FieldHooks.Bank is CountingBank) FieldHooks.Bank = null;
+            if (Client.Ins is { Seams.Bank: CountingBank } client) client.Seams.Bank = null;
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class AutoplayRun
             StartupTimeout, "the main board");
         if (ModMenu.Ins is Launcher { FailureMessage: { } failure }) throw new InvalidOperationException("the game did not start: " + failure);
         // Without a bank of the game's own the swept coins are counted, so the lines can say what the line cost.
-        var bank = FieldHooks.Bank ??= new CountingBank();
+        var bank = Client.Ins!.Seams.Bank ??= new CountingBank();
         _lastRank = Client.Ins!.Player.CurrentRank.Rank;
         var watch = Stopwatch.StartNew();
         double start = _host.Clock.Seconds, end = start + minutes * 60;

@@ -1,11 +1,15 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
 
 namespace Ironline.Game.Launch;
 
 /// <summary>
-/// Every asset the game loads by path comes through here: a file of the same name in the download directory (filled by
-/// the update manager) wins over the asset built into the game. Objects loaded from downloads are kept until the next
-/// scene load. Made on first use and kept across scene loads.
+/// The download directory (filled by the update manager) in front of the built-in assets: its files are mounted in the
+/// engine's asset database, so every load by path, through <see cref="UResources"/> or the engine's own
+/// <c>Resources</c>, finds a downloaded file of the same name first. Only the build's own settings skip it
+/// (<see cref="UResources.LoadBuiltInText"/>). Also serves streaming assets, scenes from downloaded packages and the
+/// files cached by address. Objects loaded from downloads are kept until the next scene load. Made on first use and
+/// kept across scene loads.
 /// </summary>
 public sealed partial class ResManager : Behaviour
 {
@@ -15,7 +19,7 @@ public sealed partial class ResManager : Behaviour
     private readonly Dictionary<string, object> _cachedObjects = new(StringComparer.Ordinal);
     private DownloadAssetSource _downloads = null!;
 
-    public static ResManager? Ins { get; private set; }
+    public static ResManager? Ins => ContextSingleton.Get<ResManager>();
 
     /// <summary>The download directory: the persistent data path followed by "/Update/".</summary>
     public string FullDownloadDir { get; private set; } = "";
@@ -27,8 +31,7 @@ public sealed partial class ResManager : Behaviour
     public IReadOnlyDictionary<string, object> CachedObjects => _cachedObjects;
 
     /// <summary>The manager of the running engine, made on first use.</summary>
-    public static ResManager Current =>
-        Ins is { IsDestroyed: false } ins && ins.Context == EngineContext.Current ? ins : Create();
+    public static ResManager Current => Ins ?? Create();
 
     private static ResManager Create()
     {
@@ -39,7 +42,7 @@ public sealed partial class ResManager : Behaviour
 
     protected override void Awake()
     {
-        Ins = this;
+        ContextSingleton.Set(this);
         FullDownloadDir = Path.Combine(Application.PersistentDataPath, DownloadFolder) + "/";
         _downloads = new DownloadAssetSource(_downloadedFiles);
         Context.Assets.Mount(_downloads);
@@ -52,7 +55,7 @@ public sealed partial class ResManager : Behaviour
         Context.Scenes.SceneLoaded -= OnSceneLoaded;
         CloseScenePackages();
         Context.Assets.Unmount(_downloads);
-        if (Ins == this) Ins = null;
+        ContextSingleton.Clear(this);
     }
 
     /// <summary>

@@ -106,8 +106,8 @@ public sealed class CannonModule : BaseModule
         UnlockMaxCannonData = data;
         EventOnUnlockCannon.Trigger(data);
         Client.Ins?.Player.GetDiamond(data.UnLockReward);
-        ProgressionHooks.RefreshSecretRealm?.Invoke();
-        ProgressionHooks.ReportEvent?.Invoke("炮塔等级", $"最高{data.Level}级");
+        Client.Ins?.Seams.RefreshSecretRealm?.Invoke();
+        Client.Ins?.Seams.ReportEvent?.Invoke("炮塔等级", $"最高{data.Level}级");
         return true;
     }
 

@@ -53,7 +53,7 @@ public sealed class PlayerModule : BaseModule
     public IReadOnlyDictionary<int, RankData> Ranks => rankDic;
 
     /// <summary>The summed attack of every cannon on the field; 0 outside the main field.</summary>
-    public long CurrentATK => ProgressionHooks.FieldATK?.Invoke() ?? 0;
+    public long CurrentATK => Client.Ins?.Seams.FieldATK?.Invoke() ?? 0;
 
     public void Init(JsonLiteDB db, JObject json, Action cb)
     {
@@ -168,7 +168,7 @@ public sealed class PlayerModule : BaseModule
             case RewardType.Diamond:
                 int diamonds = enemy.GetRandomDiamond();
                 GetDiamond(diamonds);
-                ProgressionHooks.ShowTip?.Invoke("UI_DAILYSIGNDIALOG_SIGNCLICK", [diamonds]);
+                Client.Ins?.Seams.ShowTip?.Invoke("UI_DAILYSIGNDIALOG_SIGNCLICK", [diamonds]);
                 break;
         }
         if (IsUpgradeRank(true)) EventOnCanUpgradeRank.Trigger();
@@ -214,7 +214,7 @@ public sealed class PlayerModule : BaseModule
         UnSpawnTriggerTimes = 0;
         CurrentRank = target;
         EventOnRankChange.Trigger(isUp, CurrentRank);
-        ProgressionHooks.MarkPlayerActive?.Invoke();
+        Client.Ins?.Seams.MarkPlayerActive?.Invoke();
         CheckNotify();
     }
 
@@ -255,5 +255,5 @@ public sealed class PlayerModule : BaseModule
     }
 
     private static void Report(string evt, string parameter, int value) =>
-        ProgressionHooks.ReportEvent?.Invoke(evt, string.Format(CultureInfo.InvariantCulture, parameter, value));
+        Client.Ins?.Seams.ReportEvent?.Invoke(evt, string.Format(CultureInfo.InvariantCulture, parameter, value));
 }

@@ -1,4 +1,5 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
@@ -14,7 +15,7 @@ public static class ProgressionDialogs
     /// <summary>Steps back once on the menu when the tutorial dialog is open, so a dialog it pointed at opens on top.</summary>
     public static void CloseTutorial()
     {
-        if (DialogHooks.IsTutorialOpen?.Invoke() == true) ModMenu.Ins?.Back(true);
+        if (Client.Ins?.Seams.IsTutorialOpen?.Invoke() == true) ModMenu.Ins?.Back(true);
     }
 
     /// <summary>Closes the group that holds <paramref name="dialog"/>, wherever it stands on the menu; nothing when it is not open.</summary>
@@ -25,7 +26,7 @@ public static class ProgressionDialogs
         if (menu?.GroupOf(dialog.GameObject) is { } group) menu.Remove(group, true);
     }
 
-    public static void Tip(string key, params object[] args) => ProgressionHooks.ShowTip?.Invoke(key, args);
+    public static void Tip(string key, params object[] args) => Client.Ins?.Seams.ShowTip?.Invoke(key, args);
 
     /// <summary>
     /// Plays a rewarded video for a button: the "no video ready" tip when none can be played; otherwise counts the press,
@@ -34,13 +35,13 @@ public static class ProgressionDialogs
     /// </summary>
     public static void PlayVideo(string pressed, string watched, Func<bool> stillStands, Action reward)
     {
-        var show = DialogHooks.ShowVideo;
-        if (show == null || DialogHooks.IsVideoReady?.Invoke() != true)
+        var show = Client.Ins?.Seams.ShowVideo;
+        if (show == null || Client.Ins?.Seams.IsVideoReady?.Invoke() != true)
         {
             Tip(NoVideoTip);
             return;
         }
-        ProgressionHooks.ReportEvent?.Invoke(VideoEvent, pressed);
+        Client.Ins?.Seams.ReportEvent?.Invoke(VideoEvent, pressed);
         bool answered = false;
         show(VideoPlace, static () => AudioManager.Ins?.VideoPlayStart(), finished =>
         {
@@ -49,7 +50,7 @@ public static class ProgressionDialogs
             if (answered) return;
             answered = true;
             if (!finished || !stillStands()) return;
-            ProgressionHooks.ReportEvent?.Invoke(VideoEvent, watched);
+            Client.Ins?.Seams.ReportEvent?.Invoke(VideoEvent, watched);
             reward();
         });
     }

@@ -68,7 +68,7 @@ public sealed class AudioManager : GenericSingleton<AudioManager>, IBoostMusic
     /// </summary>
     public static AudioManager EnsureExists()
     {
-        if (Ins is { IsDestroyed: false } live && ReferenceEquals(live.Context, EngineContext.Current)) return live;
+        if (Ins is { } live) return live;
         var root = Resources.Instantiate(PrefabPath) ?? new GameObject("AudioManager");
         var manager = root.GetComponent<AudioManager>() ?? root.AddComponent<AudioManager>();
         root.DontDestroyOnLoad();
@@ -119,7 +119,6 @@ public sealed class AudioManager : GenericSingleton<AudioManager>, IBoostMusic
     protected override void Awake()
     {
         base.Awake();
-        GameModule.Music = this;
         Attack ??= LoadClip(nameof(Attack));
         BtnClick ??= LoadClip(nameof(BtnClick));
         BuyCannon ??= LoadClip(nameof(BuyCannon));
@@ -150,7 +149,7 @@ public sealed class AudioManager : GenericSingleton<AudioManager>, IBoostMusic
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(GameModule.Music, this)) GameModule.Music = null;
+        if (Client.Ins is { } client && ReferenceEquals(client.Seams.Music, this)) client.Seams.Music = null;
     }
 
     private void ApplyAudioSwitch()

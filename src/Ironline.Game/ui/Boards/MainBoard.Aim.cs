@@ -10,7 +10,7 @@ public sealed partial class MainBoard
     /// <summary>How long a press on the field must last before it aims by hand.</summary>
     public const float AimHoldSeconds = 0.15f;
     /// <summary>The tutorial page that teaches manual aim.</summary>
-    public const int AimTutorialPage = 3;
+    public const int AimTutorialPage = FieldTutorial.AimPage;
 
     /// <summary>How long the current press on the field has lasted.</summary>
     public float time { get; private set; }
@@ -36,7 +36,7 @@ public sealed partial class MainBoard
     private void Aim(CannonModule cannons, bool held)
     {
         if (Input.GetPointerButtonDown(0)) _pressBeganOverUI = Input.IsPointerOverUI();
-        if (!held || _pressBeganOverUI || cannons.IsAnyCannonDrag || FieldHooks.NowToturial <= 1 || Input.IsPointerOverUI())
+        if (!held || _pressBeganOverUI || cannons.IsAnyCannonDrag || !FieldTutorial.AllowsManualAim || Input.IsPointerOverUI())
         {
             StopAim(cannons);
             return;
@@ -56,7 +56,7 @@ public sealed partial class MainBoard
             rectAim.AnchoredPosition = pos;
             if (!rectAim.GameObject.ActiveSelf) rectAim.GameObject.SetActive(true);
         }
-        if (FieldHooks.TutorialIndex == AimTutorialPage) EventManualAim.Trigger();
+        if (FieldTutorial.Page == AimTutorialPage) EventManualAim.Trigger();
     }
 
     private void StopAim(CannonModule? cannons)

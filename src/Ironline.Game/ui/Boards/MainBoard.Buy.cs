@@ -42,7 +42,7 @@ public sealed partial class MainBoard
         {
             buyTimes = 0;
             DrawOfferCount();
-            if (MainBoardHooks.UpgradeOffer is { } offer)
+            if (Client.Ins?.Seams.UpgradeOffer is { } offer)
             {
                 _offerLevel = level;
                 offer(UpCannonLv);
@@ -71,6 +71,7 @@ public sealed partial class MainBoard
         int level = BuyLevel(client);
         if (client.Cannon.GetCannonData(level) == null) return;
         double price = client.Shop.GetCannonPrice(level);
+        if (buyLook != null) buyLook.Affordable = client.Player.Coin >= price;
         if (txtBuyCost != null && !price.Equals(_shownPrice))
         {
             _shownPrice = price;

@@ -1,4 +1,5 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 
 namespace Ironline.Game.Ui;
@@ -23,16 +24,16 @@ public sealed partial class MainBoard
     private void OfferDailySign()
     {
         if (!IsDailySignDue() || ModMenu.Ins?.TopPage?.Groups.Count > 1) return;
-        if (!Input.GetPointerButton(0)) MainBoardHooks.DailySign!.ShowDailySign();
+        if (!Input.GetPointerButton(0)) Client.Ins!.Seams.DailySign!.ShowDailySign();
         else _action += OpenDailySignIfStillDue;
     }
 
     private static bool IsDailySignDue() =>
-        MainBoardHooks.DailySign is { HasShowDailySign: false, CanSign: true } && FieldHooks.NowToturial >= FieldHooks.FinishedTutorial;
+        Client.Ins?.Seams.DailySign is { HasShowDailySign: false, CanSign: true } && FieldTutorial.IsOver;
 
     // Two returns during one press append two openings; the sign-in dialog still opens once.
     private static void OpenDailySignIfStillDue()
     {
-        if (IsDailySignDue()) MainBoardHooks.DailySign!.ShowDailySign();
+        if (IsDailySignDue()) Client.Ins!.Seams.DailySign!.ShowDailySign();
     }
 }

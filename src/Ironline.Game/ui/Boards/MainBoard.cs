@@ -33,9 +33,12 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private Text? txtSpeedUpTime = null;
     [SerializeField] private Text? txtAutoComposeTime = null;
     [SerializeField] private RectTransform? rectAim = null;
+    [SerializeField] private GameObject? goSpeedUp = null;
+    [SerializeField] private GameObject? goAutoCompose = null;
     [SerializeField] private GameObject? goSpeedEff = null;
     [SerializeField] private GameObject? goComposeEff = null;
     [SerializeField] private Button? btnBuyCannon = null;
+    [SerializeField] private AffordLook? buyLook = null;
     [SerializeField] private Button? btnRank = null;
     [SerializeField] private Button? btnStore = null;
     [SerializeField] private Button? btnDelete = null;
@@ -111,15 +114,18 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         Aim(client.Cannon, held);
         ShowProgress(client.Player);
         ShowBuyCost(client);
-        _speedClock.Show(txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
-        _composeClock.Show(txtAutoComposeTime, goComposeEff, MainBoardHooks.AutoComposeTime?.Invoke() ?? 0f);
+        _speedClock.Show(goSpeedUp, txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
+        _composeClock.Show(goAutoCompose, txtAutoComposeTime, goComposeEff, Client.Ins?.Seams.AutoComposeTime?.Invoke() ?? 0f);
     }
 
-    /// <summary>The kills of this rank against the kills before its boss: the fill, and the numbers when they change.</summary>
+    /// <summary>
+    /// The kills of this rank against the kills before its boss: the fill, and the numbers when they change. Kills past
+    /// the target still count for the player but show as the target, as the career dialog shows them.
+    /// </summary>
     private void ShowProgress(PlayerModule player)
     {
-        int kills = player.DestroyEnemyNum;
         int needed = player.CurrentRank.UpgradeNum;
+        int kills = Math.Clamp(player.DestroyEnemyNum, 0, Math.Max(needed, 0));
         if (imgProgress != null) imgProgress.FillAmount = needed <= 0 ? 1f : (float)kills / needed;
         if (txtKills == null || (kills == _shownKills && needed == _shownNeeded)) return;
         _shownKills = kills;

@@ -10,7 +10,7 @@ public sealed class Black : Singleton<Black>
 
     private Tween? _fade;
 
-    public static Black? Current => Ins is { IsDestroyed: false } black && black.Context == EngineContext.CurrentOrNull ? black : null;
+    public static Black? Current => Ins;
 
     /// <summary>Covers the screen in black and fades it away over <paramref name="duration"/> real seconds, then calls <paramref name="onFadeIn"/>.</summary>
     public static void FadeIn(float duration, Action? onFadeIn) => Current?.Play(duration, onFadeIn);

@@ -20,7 +20,7 @@ public sealed class CommonTip : Singleton<CommonTip>
     private Sequence? _sequence;
 
     /// <summary>The toast of the running engine, if one was made.</summary>
-    public static CommonTip? Current => Ins is { IsDestroyed: false } tip && tip.Context == EngineContext.CurrentOrNull ? tip : null;
+    public static CommonTip? Current => Ins;
 
     /// <summary>The text the toast shows or last showed.</summary>
     public string Message => text?.Value ?? "";

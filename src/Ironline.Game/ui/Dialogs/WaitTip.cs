@@ -17,7 +17,7 @@ public sealed class WaitTip : Singleton<WaitTip>
     private Coroutine? _routine;
     private Tween? _fade;
 
-    public static WaitTip? Current => Ins is { IsDestroyed: false } tip && tip.Context == EngineContext.CurrentOrNull ? tip : null;
+    public static WaitTip? Current => Ins;
 
     public static void Show() => Current?.Begin();
 

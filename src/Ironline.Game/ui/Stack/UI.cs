@@ -1,6 +1,5 @@
 using Ironline.Engine;
-using Ironline.Game.Core.Locale;
-using Ironline.Game.Modules;
+using Ironline.Game.Core;
 
 namespace Ironline.Game.Ui;
 
@@ -10,10 +9,9 @@ namespace Ironline.Game.Ui;
 /// </summary>
 public sealed class UI : Behaviour
 {
-    private static UI? _ins;
     private readonly List<UIMod> _modulesList = new();
 
-    public static UI? Ins => _ins is { IsDestroyed: false } ins && ins.Context == EngineContext.CurrentOrNull ? ins : null;
+    public static UI? Ins => ContextSingleton.Get<UI>();
 
     public ModMenu? menu { get; private set; }
     public ModLoad? load { get; private set; }
@@ -32,18 +30,17 @@ public sealed class UI : Behaviour
             GameObject.Destroy();
             return;
         }
-        _ins = this;
+        ContextSingleton.Set(this);
         GameObject.DontDestroyOnLoad();
         menu = Find<ModMenu>();
         tip = Find<ModTip>();
         load = Find<ModLoad>();
-        ProgressionHooks.ShowTip ??= static (key, args) => CommonTip.Show(LocalizedUtil.ToLocalized(key, args));
         Inited = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_ins == this) _ins = null;
+        ContextSingleton.Clear(this);
     }
 
     private T? Find<T>() where T : UIMod

@@ -44,10 +44,14 @@ public sealed class UIGroup
     internal void SendBeenCover() => Send(static i => i.SendBeenCover());
     internal void SendDeCover() => Send(static i => i.SendDeCover());
 
-    /// <summary>Hands every instance back to the pool and removes the container.</summary>
+    /// <summary>Hands every instance back to the pool, shown as it came, and removes the container.</summary>
     public void Despawn(bool destroy)
     {
-        foreach (var item in _items) Stack.Despawn(item.Instance, destroy);
+        foreach (var item in _items)
+        {
+            if (item.Exists) item.SetShown(true);
+            Stack.Despawn(item.Instance, destroy);
+        }
         Container?.Destroy();
     }
 

@@ -6,6 +6,9 @@ namespace Ironline.Game.Ui;
 public sealed class UIItem
 {
     private readonly List<IUIStackBehaviour> _behaviours = new();
+    private bool _hidden;
+    private float _alphaBeforeHiding = 1f;
+    private bool _blockedBeforeHiding = true;
 
     internal UIItem(Prefab template, GameObject instance, Canvas? instanceCanvas)
     {
@@ -26,6 +29,32 @@ public sealed class UIItem
 
     /// <summary>False once the instance has been destroyed, by the stack or behind its back.</summary>
     public bool Exists => !Instance.IsDestroyed && !Instance.IsDestroying;
+
+    /// <summary>
+    /// Shows or hides the instance without stopping it: a group that hides keeps its state and its place on the stack.
+    /// Hiding takes the instance's own opacity aside and showing gives it back.
+    /// </summary>
+    internal void SetShown(bool shown)
+    {
+        if (shown == !_hidden) return;
+        var group = Instance.GetComponent<CanvasGroup>() ?? Instance.AddComponent<CanvasGroup>();
+        if (shown)
+        {
+            group.Alpha = _alphaBeforeHiding;
+            group.BlocksRaycasts = _blockedBeforeHiding;
+        }
+        else
+        {
+            _alphaBeforeHiding = group.Alpha;
+            _blockedBeforeHiding = group.BlocksRaycasts;
+            group.Alpha = 0f;
+            group.BlocksRaycasts = false;
+        }
+        _hidden = !shown;
+    }
+
+    /// <summary>Hidden under a later dialog of its page.</summary>
+    public bool IsHidden => _hidden;
 
     public void SendEnterStack(object?[] args)
     {

@@ -158,7 +158,9 @@ public class UIStack : UIPool
 
     /// <summary>
     /// With a canvas per instance: the active instances of the current page draw in order, the first at the stack's
-    /// own sorting order and each next one <see cref="CanvasSortOffset"/> higher.
+    /// own sorting order and each next one <see cref="CanvasSortOffset"/> higher. Only the page's bottom group (its
+    /// board) and its topmost group show: a dialog under another dialog steps out of view until it is on top again,
+    /// so two panels never show through each other's backdrop.
     /// </summary>
     public void UpdateCanvasOrder()
     {
@@ -166,14 +168,18 @@ public class UIStack : UIPool
         int layer = ThisCanvas?.SortingLayer ?? 0;
         int order = ThisCanvas?.SortingOrder ?? 0;
         int index = 0;
+        var bottom = page.Groups.Count > 0 ? page.GroupList.First!.Value : null;
+        var top = page.LastGroup;
         foreach (var group in page.Groups)
         {
+            bool shown = ReferenceEquals(group, bottom) || ReferenceEquals(group, top);
             foreach (var item in group.Items)
             {
                 if (!item.Exists || !item.Instance.ActiveSelf || item.InstanceCanvas is not { } canvas) continue;
                 canvas.OverrideSorting = true;
                 canvas.SortingLayer = layer;
                 canvas.SortingOrder = order + CanvasSortOffset * index;
+                item.SetShown(shown);
                 index++;
             }
         }

@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Modules;
 using Ironline.Game.Tests.Support;
 
@@ -50,7 +51,7 @@ public class CareerDialogTests
         Assert.Equal([ProgressionDialogs.NoVideoTip], game.TipKeys);
 
         int offers = 0;
-        DialogHooks.OpenDiamondOffer = () => offers++;
+        Client.Ins!.Seams.OpenDiamondOffer = () => offers++;
         game.Click(Dialog + "BtnAddDiamond");
         Assert.Equal(1, offers);
         Assert.Single(game.TipKeys);
@@ -61,11 +62,11 @@ public class CareerDialogTests
     {
         using var game = new DialogGame();
         bool tutorialOpen = false;
-        DialogHooks.IsTutorialOpen = () => tutorialOpen;
+        Client.Ins!.Seams.IsTutorialOpen = () => tutorialOpen;
         var places = new List<string>();
-        DialogHooks.ShowInterstitial = (place, _, _) => places.Add(place);
+        Client.Ins!.Seams.ShowInterstitial = (place, _, _) => places.Add(place);
         var previews = new List<bool>();
-        DialogHooks.SetCareerPreview = previews.Add;
+        Client.Ins!.Seams.SetCareerPreview = previews.Add;
         // The rank dialog stands in for the tutorial dialog on top of the menu.
         ChangeRankDialog.Show();
         game.Settle();

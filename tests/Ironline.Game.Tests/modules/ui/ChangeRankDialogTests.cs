@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Modules;
 
 namespace Ironline.Game.Tests.Modules.Ui;
@@ -138,7 +139,7 @@ public class ChangeRankDialogTests
     public void The_advised_attack_is_green_when_the_field_reaches_it_and_red_otherwise(long fieldAttack, string colour)
     {
         using var game = new DialogGame(new PlayerState(Rank: 1));
-        ProgressionHooks.FieldATK = () => fieldAttack;
+        Client.Ins!.Seams.FieldATK = () => fieldAttack;
         ChangeRankDialog.Show();
         game.Settle();
 

@@ -25,7 +25,7 @@ public sealed class DialogGame : IDisposable
     public DialogGame(PlayerState? state = null, Action<JsonObject>? editData = null)
     {
         Probe = new ProgressionProbe();
-        Game = new GameHost();
+        Game = new GameHost().WithSeams(Probe.Install);
         // The texts the tests read are the English ones, whatever the machine's language.
         Game.Host.Context.Platform.Culture = CultureInfo.GetCultureInfo("en-US");
         Game.WriteSave((state ?? new PlayerState()).ToSave());
@@ -69,7 +69,6 @@ public sealed class DialogGame : IDisposable
 
     public void Dispose()
     {
-        DialogHooks.Reset();
         Game.Dispose();
         Probe.Dispose();
     }
@@ -96,8 +95,9 @@ public sealed class FakeVideo
 
     public void Install()
     {
-        DialogHooks.IsVideoReady = () => Ready;
-        DialogHooks.ShowVideo = (place, start, finish) =>
+        var seams = Client.Ins!.Seams;
+        seams.IsVideoReady = () => Ready;
+        seams.ShowVideo = (place, start, finish) =>
         {
             Places.Add(place);
             Started++;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Modules;
 
 namespace Ironline.Game.Tests.Modules.Ui;
@@ -88,7 +89,7 @@ public class ShopDialogTests
     {
         using var game = OpenBuffs(new PlayerState(Coin: coin), HalfCoinPrices);
         int coinOffers = 0;
-        DialogHooks.OpenCoinOffer = () => coinOffers++;
+        Client.Ins!.Seams.OpenCoinOffer = () => coinOffers++;
         var saves = new List<(double Coin, int Level)>();
         int Bought() => attack ? game.Shop.MaxUnlockATKBuffLv : game.Shop.MaxUnlockBuyBuffLv;
         game.OnEverySave(() => saves.Add((game.Player.Coin, Bought())));

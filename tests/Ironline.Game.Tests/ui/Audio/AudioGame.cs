@@ -30,8 +30,6 @@ internal sealed class AudioGame : IDisposable
 
     public void Dispose()
     {
-        // The boost seam is static: later tests' games must not play into this one's manager.
-        GameModule.Music = null;
         Game.Dispose();
     }
 }

@@ -142,12 +142,13 @@ public class AudioManagerTests
     public void The_manager_is_the_boost_music_while_it_lives()
     {
         using var game = new AudioGame();
-        Assert.Same(game.Audio, GameModule.Music);
+        var seams = game.Game.Client.Seams;
+        Assert.Same(game.Audio, seams.Music);
 
         game.Audio.GameObject.Destroy();
         game.Host.Step();
 
-        Assert.Null(GameModule.Music);
+        Assert.Null(seams.Music);
         Assert.Null(AudioManager.Ins);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Tests.Field;
 using Ironline.Game.Ui;
@@ -51,7 +52,6 @@ public sealed class BoardGame : IDisposable
 
     public void Dispose()
     {
-        MainBoardHooks.Reset();
         Field.Dispose();
     }
 }

@@ -60,9 +60,9 @@ public class FightBossPanelTests
         game.Host.Step();
 
         Assert.Equal(game.Field.Player.CurrentRank.RankName, game.TextOf("Top/RankName"));
-        Assert.True(game.IsShown("FightBoss/Success"));
+        Assert.True(game.IsShown("Banners/Success"));
         Assert.False(game.IsShown("FightBoss/Mask"));
         game.Host.RunUntil(() => RankRewardDialog.Ins != null, 5, "the rank reward dialog");
-        Assert.False(game.IsShown("FightBoss/Success"));
+        Assert.False(game.IsShown("Banners/Success"));
     }
 }

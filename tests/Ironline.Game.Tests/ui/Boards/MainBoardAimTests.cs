@@ -92,7 +92,7 @@ public class MainBoardAimTests
     public void While_the_tutorial_is_at_its_first_step_a_press_never_aims()
     {
         using var game = new BoardGame();
-        FieldHooks.Tutorial = new StandingTutorial(step: 1, page: 0);
+        Client.Ins!.Seams.Tutorial = new StandingTutorial(step: 1, page: 0);
         game.Host.PointerDown(game.FieldPoint(aboveLine: 200));
         game.Host.RunFor(0.3);
 
@@ -103,7 +103,7 @@ public class MainBoardAimTests
     public void At_the_tutorial_s_aiming_page_aiming_by_hand_is_announced()
     {
         using var game = new BoardGame();
-        FieldHooks.Tutorial = new StandingTutorial(step: 3, page: MainBoard.AimTutorialPage);
+        Client.Ins!.Seams.Tutorial = new StandingTutorial(step: 3, page: MainBoard.AimTutorialPage);
         int heard = 0;
         Action<ClientEvent, object[]> listener = (_, _) => heard++;
         MainBoard.EventManualAim.Register(listener);

@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Field;
 using Ironline.Game.Ui;
@@ -8,10 +9,13 @@ public class MainBoardBuyTests
 {
     private const string Buy = "Bottom/BtnBuyCannon";
 
+    // Coins beyond the price before the press; then the level on the first resting slot, the coins left as whole
+    // prices plus coins, the purchases counted, the next price shown and the tip.
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(-1, false)]
-    public void The_buy_button_buys_with_exactly_enough_coins_and_buys_nothing_with_one_coin_too_few(double overPrice, bool bought)
+    [InlineData(0, 1, 0, 0, 1, "107", null)]
+    [InlineData(-1, 0, 1, -1, 0, "100", "BUFFITEM_BTNBUY_1")]
+    public void The_buy_button_buys_with_exactly_enough_coins_and_buys_nothing_with_one_coin_too_few(
+        double overPrice, int level, int pricesLeft, double coinsLeft, int purchases, string nextPrice, string? tipKey)
     {
         using var game = new BoardGame();
         var player = game.Field.Player;
@@ -23,12 +27,13 @@ public class MainBoardBuyTests
         game.Click(Buy);
         game.Host.RunFor(0.5);
 
-        Assert.Equal(bought ? 1 : 0, game.Field.LevelOn(game.Field.Rest(0)));
-        Assert.Equal(bought ? 0 : price - 1, player.Coin);
-        Assert.Equal(bought ? 1 : 0, game.Board.buyTimes);
+        Assert.Equal(level, game.Field.LevelOn(game.Field.Rest(0)));
+        Assert.Equal(pricesLeft * price + coinsLeft, player.Coin);
+        Assert.Equal(purchases, game.Board.buyTimes);
         // Each purchase makes the next one of the level 7 % dearer.
-        Assert.Equal(bought ? "107" : "100", game.TextOf(Buy + "/Price/Cost"));
-        if (!bought) Assert.Equal(LocalizedUtil.ToLocalized("BUFFITEM_BTNBUY_1"), CommonTip.Current!.Message);
+        Assert.Equal(nextPrice, game.TextOf(Buy + "/Price/Cost"));
+        if (tipKey != null) Assert.Equal(LocalizedUtil.ToLocalized(tipKey), CommonTip.Current!.Message);
+        else Assert.Null(CommonTip.Current?.Message);
     }
 
     [Fact]
@@ -50,36 +55,54 @@ public class MainBoardBuyTests
     {
         using var game = new BoardGame();
         var offers = new List<Action<bool>>();
-        MainBoardHooks.UpgradeOffer = offers.Add;
+        game.Field.Client.Seams.UpgradeOffer = offers.Add;
         var player = game.Field.Player;
         player.GetCoin(1e9);
         int due = game.Board.randomNum;
-        Assert.InRange(due, MainBoard.OfferFirst, MainBoard.OfferLast);
+        double coins = 0, price = 0;
 
-        for (int i = 0; i < due; i++)
-        {
-            game.Click(Buy);
-            ClearRestingSlots(game);
-        }
-        Assert.Empty(offers);
-        Assert.Equal(due, game.Board.buyTimes);
-
-        double coins = player.Coin;
-        game.Click(Buy);
-        game.Host.RunFor(0.5);
-
-        Assert.Single(offers);
-        Assert.Equal(0, game.Field.LevelOn(game.Field.Rest(0)));
-        Assert.Equal(coins, player.Coin);
-        Assert.Equal(0, game.Board.buyTimes);
-        Assert.InRange(game.Board.randomNum, MainBoard.OfferFirst, MainBoard.OfferLast);
-
-        // Taking the upgrade pays the offered level's price for a cannon two levels higher.
-        double price = game.Field.Client.Shop.GetCannonPrice(1);
-        offers[0](true);
-        game.Host.RunFor(0.5);
-        Assert.Equal(3, game.Field.LevelOn(game.Field.Rest(0)));
-        Assert.Equal(coins - price, player.Coin);
+        game.Host.Steps()
+            .Check("the count is drawn in its range", () => Assert.InRange(due, MainBoard.OfferFirst, MainBoard.OfferLast))
+            .Step("buy up to the count", () =>
+            {
+                for (int i = 0; i < due; i++)
+                {
+                    game.Click(Buy);
+                    ClearRestingSlots(game);
+                }
+            })
+            .Check("no offer before the count is reached", () =>
+            {
+                Assert.Empty(offers);
+                Assert.Equal(due, game.Board.buyTimes);
+            })
+            .Step("press once more", () =>
+            {
+                coins = player.Coin;
+                game.Click(Buy);
+            })
+            .Wait("the press settles", 0.5)
+            .Check("the offer opens, nothing is bought and a new count is drawn", () =>
+            {
+                Assert.Single(offers);
+                Assert.Equal(0, game.Field.LevelOn(game.Field.Rest(0)));
+                Assert.Equal(coins, player.Coin);
+                Assert.Equal(0, game.Board.buyTimes);
+                Assert.InRange(game.Board.randomNum, MainBoard.OfferFirst, MainBoard.OfferLast);
+            })
+            .Step("take the upgrade", () =>
+            {
+                price = game.Field.Client.Shop.GetCannonPrice(1);
+                offers[0](true);
+            })
+            .Wait("the purchase settles", 0.5)
+            // Taking the upgrade pays the offered level's price for a cannon two levels higher.
+            .Check("a cannon two levels up for the offered price", () =>
+            {
+                Assert.Equal(3, game.Field.LevelOn(game.Field.Rest(0)));
+                Assert.Equal(coins - price, player.Coin);
+            })
+            .Run();
     }
 
     [Fact]
@@ -106,7 +129,7 @@ public class MainBoardBuyTests
     {
         using var game = new BoardGame();
         var offers = new List<Action<bool>>();
-        MainBoardHooks.UpgradeOffer = offers.Add;
+        Client.Ins!.Seams.UpgradeOffer = offers.Add;
         game.Field.Player.GetCoin(1e9);
         int due = game.Board.randomNum;
         for (int i = 0; i < due; i++)

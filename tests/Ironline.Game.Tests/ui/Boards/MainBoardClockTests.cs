@@ -1,10 +1,11 @@
+using Ironline.Game.Core;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Ui.Boards;
 
 public class MainBoardClockTests
 {
-    private const string SpeedClock = "Boosts/DoubleSpeed/Time", SpeedGlow = "Boosts/DoubleSpeed/Glow";
+    private const string SpeedControl = "Boosts/DoubleSpeed", SpeedClock = "Boosts/DoubleSpeed/Time", SpeedGlow = "Boosts/DoubleSpeed/Glow";
     private const string ComposeClock = "Boosts/AutoCompose/Time", ComposeGlow = "Boosts/AutoCompose/Glow";
 
     [Theory]
@@ -30,17 +31,16 @@ public class MainBoardClockTests
     public void The_auto_merge_clock_shows_the_time_its_owner_reports(float secondsLeft, string shown)
     {
         using var game = new BoardGame();
-        MainBoardHooks.AutoComposeTime = () => secondsLeft;
+        Client.Ins!.Seams.AutoComposeTime = () => secondsLeft;
         game.Host.Step();
 
         Assert.Equal(shown, game.TextOf(ComposeClock));
         Assert.True(game.IsShown(ComposeGlow));
-        Assert.Equal("", game.TextOf(SpeedClock));
-        Assert.False(game.IsShown(SpeedGlow));
+        Assert.False(game.IsShown(SpeedControl));
     }
 
     [Fact]
-    public void A_boost_that_runs_out_empties_its_clock_and_hides_its_indicator()
+    public void A_boost_that_runs_out_takes_its_control_off_the_board()
     {
         using var game = new BoardGame();
         game.Field.Client.Game.DoubleSpeedTime = 1.5f;
@@ -49,7 +49,6 @@ public class MainBoardClockTests
 
         game.Host.RunFor(2);
 
-        Assert.Equal("", game.TextOf(SpeedClock));
-        Assert.False(game.IsShown(SpeedGlow));
+        Assert.False(game.IsShown(SpeedControl));
     }
 }

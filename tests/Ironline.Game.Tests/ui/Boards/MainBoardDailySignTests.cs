@@ -1,3 +1,4 @@
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
 using Ironline.Game.Tests.Field;
@@ -25,7 +26,7 @@ public class MainBoardDailySignTests
     {
         using var game = new BoardGame();
         var offer = new SignOffer();
-        MainBoardHooks.DailySign = offer;
+        Client.Ins!.Seams.DailySign = offer;
 
         CareerDialog.Show();
         game.Host.Step();
@@ -43,7 +44,7 @@ public class MainBoardDailySignTests
     {
         using var game = new BoardGame();
         var offer = new SignOffer();
-        MainBoardHooks.DailySign = offer;
+        Client.Ins!.Seams.DailySign = offer;
         var point = game.FieldPoint(aboveLine: -200);
         CareerDialog.Show();
         game.Host.Step();
@@ -69,8 +70,8 @@ public class MainBoardDailySignTests
     {
         using var game = new BoardGame();
         var offer = new SignOffer { CanSign = why != "signed today" };
-        MainBoardHooks.DailySign = offer;
-        if (why == "tutorial running") FieldHooks.Tutorial = new StandingTutorial(step: 4, page: 0);
+        Client.Ins!.Seams.DailySign = offer;
+        if (why == "tutorial running") Client.Ins!.Seams.Tutorial = new StandingTutorial(step: 4, page: 0);
         CareerDialog.Show();
         if (why == "dialog still open") ShopDialog.Show();
         game.Host.Step();

@@ -34,7 +34,7 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
         ProgressionDialogs.CloseTutorial();
         var group = ModMenu.Ins?.Overlay([BackdropPath, Path]);
         EventShowCareerDialog.Trigger();
-        DialogHooks.ShowInterstitial?.Invoke(AdPlace,
+        Client.Ins?.Seams.ShowInterstitial?.Invoke(AdPlace,
             static () => AudioManager.Ins?.VideoPlayStart(), static () => AudioManager.Ins?.VideoPlayCancel());
         return group;
     }
@@ -48,7 +48,7 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
     public override void OnUIShow(object?[] args)
     {
         base.OnUIShow(args);
-        DialogHooks.SetCareerPreview?.Invoke(true);
+        Client.Ins?.Seams.SetCareerPreview?.Invoke(true);
         var player = Client.Ins?.Player;
         if (txtATK != null && player != null) txtATK.Value = LocalizedUtil.T(ATKKey, SUtility.FormatBigNum(player.CurrentATK));
         _shownRank = null;
@@ -58,7 +58,7 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
 
     public override void OnUIClose()
     {
-        DialogHooks.SetCareerPreview?.Invoke(false);
+        Client.Ins?.Seams.SetCareerPreview?.Invoke(false);
         base.OnUIClose();
     }
 
@@ -96,7 +96,7 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
     public void BtnAddDiamond()
     {
         // The diamond dialog pays for videos; until it exists there is no video to offer.
-        if (DialogHooks.OpenDiamondOffer is { } open) open();
+        if (Client.Ins?.Seams.OpenDiamondOffer is { } open) open();
         else ProgressionDialogs.Tip(ProgressionDialogs.NoVideoTip);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
 
@@ -20,6 +21,8 @@ public sealed class BuffItem : Behaviour
     public GameObject? goHave { get; set; }
     public GameObject? goBuy { get; set; }
     public Button? btnBuy { get; set; }
+    /// <summary>The buy button's look: slate while the coins fall short.</summary>
+    public AffordLook? afford { get; set; }
     /// <summary>The attack ladder's icon.</summary>
     public GameObject? spATK { get; set; }
     /// <summary>The purchase ladder's icon.</summary>
@@ -50,13 +53,27 @@ public sealed class BuffItem : Behaviour
 
     public void UpdateButton()
     {
-        var shop = Client.Ins?.Shop;
-        if (shop == null) return;
+        var client = Client.Ins;
+        if (client == null) return;
+        var shop = client.Shop;
         State = _row.StateIn(shop);
         goLock?.SetActive(State == BuffState.Locked);
         goHave?.SetActive(State == BuffState.Owned);
         goBuy?.SetActive(State == BuffState.Buyable);
         if (State == BuffState.Buyable && txtCost != null) txtCost.Value = SUtility.FormatBigNum(_row.Price);
+        ShowAffordable(client);
+    }
+
+    /// <summary>Coins come and go while the shop is open, so the button's look follows them every frame.</summary>
+    protected override void Update()
+    {
+        if (State == BuffState.Buyable && Client.Ins is { } client) ShowAffordable(client);
+    }
+
+    private void ShowAffordable(Client client)
+    {
+        if (afford == null) return;
+        afford.Affordable = State != BuffState.Buyable || client.Player.Coin >= _row.Price || BuffPurchase.IsTutorialGift(client, _row);
     }
 
     public void BtnBuy()
@@ -74,7 +91,7 @@ public sealed class BuffItem : Behaviour
                 break;
             case BuffPurchaseResult.TooFewCoins:
                 ProgressionDialogs.Tip(TooFewCoinsTip);
-                DialogHooks.OpenCoinOffer?.Invoke();
+                Client.Ins?.Seams.OpenCoinOffer?.Invoke();
                 break;
         }
         if (_holder != null) _holder.RefreshBuffs();

@@ -41,7 +41,8 @@ public static class BuffPurchase
         return BuffPurchaseResult.Bought;
     }
 
-    private static bool IsTutorialGift(Client client, BuffEntry entry) =>
+    /// <summary>The shop tutorial gives this level for nothing.</summary>
+    public static bool IsTutorialGift(Client client, BuffEntry entry) =>
         entry.IsAttack && entry.Level == 1 && client.Player.NowToturial == GIFT_TOTURIAL_STEP
         && client.Player.CurrentRank.Rank == PlayerModule.TOTURIAL_RANK && client.Shop.MaxUnlockATKBuffLv == 0;
 }

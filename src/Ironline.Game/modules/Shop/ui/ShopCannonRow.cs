@@ -1,10 +1,12 @@
 using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core.Locale;
+using Ironline.Game.Field;
+using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
 
-/// <summary>A plain line of the shop's cannon list: the level, its name, its attack and the coin price of the next one.</summary>
+/// <summary>A line of the shop's cannon list: the cannon as it looks with its level badge, its name, its attack and the coin price of the next one.</summary>
 public sealed class ShopCannonRow : Behaviour
 {
     public const string NameKey = "UI_SHOPDIALOG_CANNON";
@@ -14,6 +16,10 @@ public sealed class ShopCannonRow : Behaviour
     public Text? txtATK { get; set; }
     public Text? txtPrice { get; set; }
     public GameObject? goLock { get; set; }
+    /// <summary>The rim of the level badge, in the level's colour as on the field.</summary>
+    public Image? imgLevelRim { get; set; }
+    /// <summary>The cannon's picture: its model's shape and its level's colour.</summary>
+    public CannonIcon? icon { get; set; }
 
     /// <summary>The level on show.</summary>
     public int Level { get; private set; }
@@ -24,6 +30,8 @@ public sealed class ShopCannonRow : Behaviour
         var data = info.CannonData;
         Level = data.Level;
         if (txtLevel != null) txtLevel.Value = data.Level.ToString(CultureInfo.InvariantCulture);
+        if (imgLevelRim != null) imgLevelRim.Color = CannonColors.OfLevel(data.Level);
+        icon?.Show(data.Level);
         if (txtName != null) txtName.Value = LocalizedUtil.T(NameKey, data.Level);
         if (txtATK != null) txtATK.Value = LocalizedUtil.T(CareerDialog.ATKKey, SUtility.FormatBigNum(data.ATK));
         if (txtPrice != null) txtPrice.Value = SUtility.FormatBigNum(price);

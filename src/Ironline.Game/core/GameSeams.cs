@@ -1,0 +1,124 @@
+using Ironline.Game.Field;
+using Ironline.Game.Modules;
+using Ironline.Game.Platform;
+using Ironline.Game.Ui;
+
+namespace Ironline.Game.Core;
+
+/// <summary>
+/// Every connection to a part of the game that is not built yet, or that sits on a layer the caller cannot see, in one
+/// place. The hub makes a fresh set with its modules and drops it with itself, so a restart starts with nothing
+/// installed. A part that lands replaces its entries here by its real module and deletes them. A seam left null is
+/// skipped as described on it.
+/// </summary>
+public sealed class GameSeams
+{
+    // The tutorial.
+
+    /// <summary>The tutorial as the field sees it; null plays as a finished tutorial (no dialog, every step done).</summary>
+    public IFieldTutorial? Tutorial { get; set; }
+
+    /// <summary>True while the tutorial dialog is open; progression dialogs close it before they open.</summary>
+    public Func<bool>? IsTutorialOpen { get; set; }
+
+    // The bank.
+
+    /// <summary>The bank; null takes nothing in and is never full.</summary>
+    public IFieldBank? Bank { get; set; }
+
+    /// <summary>Opens the way to more coins after a purchase the player could not pay for: the bank or the coin video.</summary>
+    public Action? OpenCoinOffer { get; set; }
+
+    // The cannon dialogs and the cannon shown beside the buy button.
+
+    /// <summary>The cannon dialogs the field opens; null opens none and sells nothing.</summary>
+    public IFieldDialogs? Dialogs { get; set; }
+
+    /// <summary>Switches the bought-cannon preview to its career form (true) and back (false).</summary>
+    public Action<bool>? SetCareerPreview { get; set; }
+
+    /// <summary>
+    /// Opens the upgrade offer with its answer (true: the player took the upgrade). Null leaves the offer out: its count
+    /// still comes round, and the purchase runs as on any other press.
+    /// </summary>
+    public Action<Action<bool>>? UpgradeOffer { get; set; }
+
+    // The field's bonuses and boosts.
+
+    /// <summary>Puts a reward box on a resting slot: (slot index, big box). Null restores no boxes.</summary>
+    public Action<int, bool>? SpawnRewardBox { get; set; }
+
+    /// <summary>Whether auto-merge time remains; null counts as no auto-merge.</summary>
+    public Func<bool>? IsAutoCompose { get; set; }
+
+    /// <summary>Seconds of auto-merge left; null reads as none.</summary>
+    public Func<float>? AutoComposeTime { get; set; }
+
+    // The daily sign-in.
+
+    /// <summary>The daily sign-in as the main board offers it on a return; null offers nothing.</summary>
+    public IDailySignOffer? DailySign { get; set; }
+
+    // Videos and advertisements.
+
+    /// <summary>True when a rewarded video can be played now; null means no video is ready.</summary>
+    public Func<bool>? IsVideoReady { get; set; }
+
+    /// <summary>Plays a rewarded video: (place, on start, on finish with true only for a video watched to its end).</summary>
+    public Action<string, Action, Action<bool>>? ShowVideo { get; set; }
+
+    /// <summary>Shows an interstitial advertisement: (place, on start, on finish).</summary>
+    public Action<string, Action, Action>? ShowInterstitial { get; set; }
+
+    /// <summary>Opens the dialog that pays diamonds for a video.</summary>
+    public Action? OpenDiamondOffer { get; set; }
+
+    // Analytics and notifications.
+
+    /// <summary>Counts an analytics event with one parameter of value 1: (event name, parameter name).</summary>
+    public Action<string, string>? ReportEvent { get; set; }
+
+    /// <summary>Tells analytics that the player is active.</summary>
+    public Action? MarkPlayerActive { get; set; }
+
+    /// <summary>The analytics session, ended when the game goes to the background and started again on its return.</summary>
+    public IAnalyticsSession? Analytics { get; set; }
+
+    /// <summary>The local notifications, registered when the game goes to the background and cleared on its return.</summary>
+    public ILocalNotifications? Notifications { get; set; }
+
+    // The secret realm.
+
+    /// <summary>Lets the secret realm open its points for a new highest cannon.</summary>
+    public Action? RefreshSecretRealm { get; set; }
+
+    // The device.
+
+    /// <summary>Makes the device plugin the hub talks to; null talks to the desktop plugin.</summary>
+    public Func<INativePlugin>? NativePlugin { get; set; }
+
+    // Built parts on a layer the modules cannot see: the field, the toast and the music.
+
+    /// <summary>The summed attack of the cannons on the weapon bases and resting slots; null outside the main field.</summary>
+    public Func<long>? FieldATK { get; set; }
+
+    /// <summary>Shows the short tip of a localization key, formatted with the arguments.</summary>
+    public Action<string, object[]>? ShowTip { get; set; }
+
+    /// <summary>What plays the boost music; without it the boosts run silent.</summary>
+    public IBoostMusic? Music { get; set; }
+}
+
+/// <summary>The analytics session as the hub drives it across the game's stays in the background.</summary>
+public interface IAnalyticsSession
+{
+    void StartSession();
+    void EndSession();
+}
+
+/// <summary>The local notifications as the hub drives them across the game's stays in the background.</summary>
+public interface ILocalNotifications
+{
+    void Register();
+    void ClearPending();
+}

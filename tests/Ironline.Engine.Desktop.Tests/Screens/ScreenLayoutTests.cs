@@ -1,0 +1,167 @@
+using Ironline.Engine.Desktop.Window;
+using Ironline.Game.Core.Locale;
+using Ironline.Game.Field;
+using Ironline.Game.Modules;
+using Ironline.Game.Ui;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Ironline.Engine.Desktop.Tests.Screens;
+
+/// <summary>
+/// Every screen of the game as the player reaches it, in each language, measured with the desktop's fonts and put
+/// through the window's letterbox: its controls lie inside the window and apart from each other, its texts fit their
+/// boxes, and a toast shown over it leaves its controls free.
+/// </summary>
+public class ScreenLayoutTests
+{
+    private const string Board = "UI/ModMenu/MainBoard/";
+    private static readonly (int Width, int Height)[] Windows = [(540, 960), (1280, 720)];
+    private static readonly string[] Cultures = ["en-US", "zh-CN", "zh-TW"];
+
+    private static readonly Dictionary<string, Action<HeadlessHost>> Screens = new()
+    {
+        ["main board"] = _ => { },
+        ["side menu"] = host => host.Click(Board + "LeftPage/Panel/BtnOpen"),
+        ["fight lost"] = _ => FightBoss.Ins!.FightOver(false),
+        ["shop, cannons"] = _ => ShopDialog.Show(),
+        ["shop, upgrades"] = host =>
+        {
+            ShopDialog.Show();
+            host.RunFor(0.5);
+            host.Click("UI/ModMenu/ShopDialog/Content/BuffTab");
+        },
+        ["career"] = _ => CareerDialog.Show(),
+        ["ranks over career"] = host =>
+        {
+            CareerDialog.Show();
+            host.RunFor(0.5);
+            host.Click("UI/ModMenu/CareerDialog/Content/BtnChangeRank");
+        },
+        ["rank reward"] = _ => RankRewardDialog.Show(),
+        ["yes or no"] = _ => CommonChooseDialog.Show(null, "Sell this cannon for 1,200 coins? 出售这门加农炮？"),
+        ["waiting"] = _ => WaitingDialog.Show(),
+        ["qr code"] = _ => QRCodeDialog.Show("https://example.com/ironline/account?code=LAYOUT"),
+    };
+
+    public static TheoryData<string, string> Cases()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var screen in Screens.Keys)
+            foreach (var culture in Cultures) cases.Add(screen, culture);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Controls_lie_inside_the_window_apart_from_each_other_and_texts_fit(string screen, string culture)
+    {
+        using var game = new GameOnBoard(culture);
+        var host = game.Host;
+        Screens[screen](host);
+        host.RunFor(0.8);
+
+        var controls = VisibleControls(host);
+        foreach (var (width, height) in Windows)
+        {
+            var box = Letterbox.Fit(width, height);
+            foreach (var (name, shown) in controls)
+            {
+                var topLeft = box.ReferenceToWindow(new Vector2(shown.X, shown.Y));
+                var bottomRight = box.ReferenceToWindow(new Vector2(shown.XMax, shown.YMax));
+                Assert.True(topLeft.X >= -0.5f && topLeft.Y >= -0.5f && bottomRight.X <= width + 0.5f && bottomRight.Y <= height + 0.5f,
+                    $"{name} at {shown} leaves the {width}x{height} window");
+            }
+        }
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                Assert.False(Overlap(controls[i].Shown, controls[j].Shown), $"{controls[i].Name} overlaps {controls[j].Name}");
+
+        foreach (var (name, text) in VisibleTexts(host))
+        {
+            var size = text.RectTransform.LocalRect.Size;
+            if (text.Overflow == TextOverflow.Overflow)
+                Assert.True(text.PreferredWidth <= size.X + 1f, $"{name} \"{text.Value}\" is {text.PreferredWidth:F0} wide in a box of {size.X:F0}");
+            else
+                Assert.True(text.PreferredHeight <= size.Y + 1f, $"{name} \"{text.Value}\" is {text.PreferredHeight:F0} high in a box of {size.Y:F0}");
+        }
+
+        CommonTip.Show("Diamonds +1 · 钻石 +1");
+        host.RunFor(0.5);
+        var toast = host.VisibleRect((RectTransform)CommonTip.Ins!.Transform);
+        Assert.NotNull(toast);
+        foreach (var (name, shown) in VisibleControls(host))
+            Assert.False(Overlap(toast.Value, shown), $"the toast covers {name}");
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("zh-CN")]
+    [InlineData("zh-TW")]
+    public void The_boss_panel_s_title_and_count_fit_at_every_rank(string culture)
+    {
+        using var game = new GameOnBoard(culture);
+        var title = game.Host.Require(Board + "Top/BossPanel/Level").GetComponent<Text>()!;
+        var count = game.Host.Require(Board + "Top/BossPanel/Kills").GetComponent<Text>()!;
+        var ranks = Game.Core.Client.Ins!.Player.Ranks.Values.ToList();
+        Assert.True(ranks.Count > 30);
+
+        foreach (var rank in ranks)
+        {
+            foreach (var shown in new[] { LocalizedUtil.T(FightBoss.LevelKey, rank.Rank), LocalizedUtil.T(FightBoss.ReadyKey) })
+            {
+                title.Value = shown;
+                Assert.True(title.PreferredWidth <= title.RectTransform.LocalRect.Width, $"\"{shown}\" is {title.PreferredWidth:F0} wide");
+            }
+            count.Value = $"{rank.UpgradeNum} / {rank.UpgradeNum}";
+            Assert.True(count.PreferredWidth <= count.RectTransform.LocalRect.Width, $"\"{count.Value}\" is {count.PreferredWidth:F0} wide");
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.Intersect(b) is { Width: > 1f, Height: > 1f };
+
+    /// <summary>The topmost screen's objects: the last group of the menu stack's current page.</summary>
+    private static List<GameObject> TopScreen()
+    {
+        var group = ModMenu.Ins!.TopPage!.LastGroup!;
+        return [.. group.Items.Select(i => i.Instance)];
+    }
+
+    /// <summary>Buttons, toggles and sliders that show; a catcher that spans the whole screen (a backdrop's) is no control of its own.</summary>
+    private static List<(string Name, Rect Shown)> VisibleControls(HeadlessHost host)
+    {
+        var found = new List<(string, Rect)>();
+        var selectables = new List<Selectable>();
+        foreach (var root in TopScreen())
+        {
+            root.GetComponentsInChildren(selectables);
+            foreach (var control in selectables)
+            {
+                if (!control.IsInteractable() || control.Transform is not RectTransform rect) continue;
+                if (host.VisibleRect(rect) is not { } shown) continue;
+                if (shown.Width >= host.Context.Screen.Width - 1 && shown.Height >= host.Context.Screen.Height - 1) continue;
+                found.Add((PathOf(rect), shown));
+            }
+        }
+        return found;
+    }
+
+    private static List<(string Name, Text Text)> VisibleTexts(HeadlessHost host)
+    {
+        var found = new List<(string, Text)>();
+        var texts = new List<Text>();
+        foreach (var root in TopScreen())
+        {
+            root.GetComponentsInChildren(texts);
+            foreach (var text in texts)
+                if (!string.IsNullOrEmpty(text.Value) && host.VisibleRect(text.RectTransform) != null) found.Add((PathOf(text.RectTransform), text));
+        }
+        return found;
+    }
+
+    private static string PathOf(Transform t)
+    {
+        var path = t.Name;
+        for (var p = t.Parent; p != null; p = p.Parent) path = p.Name + "/" + path;
+        return path;
+    }
+}
