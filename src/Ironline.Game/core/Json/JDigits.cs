@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ironline.Game.Core.Json;
 
@@ -15,6 +16,7 @@ internal static class JDigits
         10_000_000_000_000_000, 100_000_000_000_000_000, 1_000_000_000_000_000_000, 10_000_000_000_000_000_000,
     ];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int CountOf(ulong value)
     {
         // log10 from log2: 1233 / 4096 is just above log10(2).

@@ -24,6 +24,18 @@ internal static class JShortestDouble
     private const int PlainFromExponent = -4;
     private const int ScientificFromExponent = 17;
 
+    // Decimal powers up to 1e22 are exact doubles, and fifteen digits stay well below 2^53, where every whole number is.
+    private static readonly double[] ExactPowersOfTen =
+    [
+        1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18,
+    ];
+
+    // Magnitude bounds of the plain notation: from 1e-4 up to 1e15, one decade per entry.
+    private static readonly double[] DecadeBounds =
+    [
+        1e-3, 1e-2, 1e-1, 1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15,
+    ];
+
     private static readonly ulong[] InverseLow = new ulong[InverseTableSize];
     private static readonly ulong[] InverseHigh = new ulong[InverseTableSize];
     private static readonly ulong[] PowerLow = new ulong[TableSize];
@@ -68,7 +80,8 @@ internal static class JShortestDouble
             return length;
         }
 
-        if (!TrySmallInteger(mantissa, exponent, out var digits, out var scale))
+        if (!TrySmallInteger(mantissa, exponent, out var digits, out var scale)
+            && !TryShortDecimal(Math.Abs(value), out digits, out scale))
         {
             Shortest(mantissa, exponent, out digits, out scale);
         }
@@ -89,13 +102,74 @@ internal static class JShortestDouble
         }
 
         digits = m2 >> -e2;
-        while (digits % 10 == 0)
+        scale = DropTrailingZeros(ref digits, int.MaxValue);
+        return true;
+    }
+
+    /// <summary>
+    /// Most fractions a game writes are short decimals such as 0.25 or 12.5. When the value scaled to fifteen digits is a
+    /// whole number that divides back to exactly the value, no other decimal of that length does, so those digits less
+    /// their trailing zeros are the shortest text.
+    /// </summary>
+    private static bool TryShortDecimal(double magnitude, out ulong digits, out int scale)
+    {
+        digits = 0;
+        scale = 0;
+        if (!(magnitude >= 1e-4 && magnitude < 1e15))
         {
-            digits /= 10;
-            scale++;
+            return false;
         }
 
+        var decade = 0;
+        while (magnitude >= DecadeBounds[decade])
+        {
+            decade++;
+        }
+
+        // Enough fraction digits to make fifteen significant ones.
+        var fraction = DecadeBounds.Length - 1 - decade;
+        var power = ExactPowersOfTen[fraction];
+        var whole = Math.Round(magnitude * power);
+        if (whole / power != magnitude)
+        {
+            return false;
+        }
+
+        digits = (ulong)whole;
+        fraction -= DropTrailingZeros(ref digits, fraction);
+        scale = -fraction;
         return true;
+    }
+
+    /// <summary>Drops up to <paramref name="most"/> trailing zeros, eight, four, two and one at a time; gives how many.</summary>
+    private static int DropTrailingZeros(ref ulong digits, int most)
+    {
+        var dropped = 0;
+        while (most - dropped >= 8 && digits % 100_000_000 == 0)
+        {
+            digits /= 100_000_000;
+            dropped += 8;
+        }
+
+        if (most - dropped >= 4 && digits % 10_000 == 0)
+        {
+            digits /= 10_000;
+            dropped += 4;
+        }
+
+        if (most - dropped >= 2 && digits % 100 == 0)
+        {
+            digits /= 100;
+            dropped += 2;
+        }
+
+        if (most - dropped >= 1 && digits % 10 == 0)
+        {
+            digits /= 10;
+            dropped++;
+        }
+
+        return dropped;
     }
 
     private static void Shortest(ulong mantissa, int exponent, out ulong digits, out int scale)

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Ironline.Game.Core.Json;
@@ -181,6 +182,7 @@ public sealed class JWriter : IDisposable
         _afterItem = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void BeginValue()
     {
         if (_afterName)
@@ -192,6 +194,7 @@ public sealed class JWriter : IDisposable
         BeginItem();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void BeginItem()
     {
         if (_afterItem)
@@ -239,8 +242,18 @@ public sealed class JWriter : IDisposable
         {
             rest[..special].CopyTo(output[written..]);
             written += special;
-            written += Escape(rest[special], output[written..]);
-            rest = rest[(special + 1)..];
+            rest = rest[special..];
+
+            // Escaped characters come in runs (a name in Chinese is all of them): escape the run before searching again.
+            var run = 0;
+            do
+            {
+                written += Escape(rest[run], output[written..]);
+                run++;
+            }
+            while (run < rest.Length && !PlainChars.Contains(rest[run]));
+
+            rest = rest[run..];
             special = rest.IndexOfAnyExcept(PlainChars);
         }
 
@@ -287,6 +300,7 @@ public sealed class JWriter : IDisposable
         _length += spaces;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Append(char c)
     {
         Reserve(1);
@@ -300,13 +314,17 @@ public sealed class JWriter : IDisposable
         _length += text.Length;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Reserve(int count)
     {
-        if (_length + count <= _buffer.Length)
+        if (_length + count > _buffer.Length)
         {
-            return;
+            Grow(count);
         }
+    }
 
+    private void Grow(int count)
+    {
         var grown = ArrayPool<char>.Shared.Rent(Math.Max(_buffer.Length * 2, _length + count));
         _buffer.AsSpan(0, _length).CopyTo(grown);
         if (_buffer.Length > 0)
