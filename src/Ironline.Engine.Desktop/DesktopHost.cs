@@ -1,4 +1,5 @@
 using Ironline.Engine.Desktop.Audio;
+using Ironline.Engine.Desktop.Diagnostics;
 using Ironline.Engine.Desktop.Graphics;
 using Ironline.Engine.Desktop.Window;
 
@@ -11,8 +12,6 @@ namespace Ironline.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    private readonly DesktopOptions _options;
-    private readonly Func<string, Stream?> _openAsset;
     private readonly SoundEffectBackend _sound = new();
 
     /// <param name="engine">Engine settings; the screen is always the reference portrait size.</param>
@@ -20,7 +19,7 @@ public sealed class DesktopHost
     /// context's assets (overrides first, then the built-in folder).</param>
     public DesktopHost(DesktopOptions? options = null, EngineOptions? engine = null, Func<string, Stream?>? openAsset = null)
     {
-        _options = options ?? new DesktopOptions();
+        Options = options ?? new DesktopOptions();
         Context = new EngineContext(new SystemClock(), (engine ?? new EngineOptions()) with {
             ScreenWidth = Letterbox.ReferenceWidth,
             ScreenHeight = Letterbox.ReferenceHeight,
@@ -28,10 +27,21 @@ public sealed class DesktopHost
         var audio = new DeviceFallbackAudioBackend(_sound);
         if (SoundDeviceProbe.PlainlyAbsent()) audio.GoSilent("no sound card or sound server on this machine");
         Context.Audio.Backend = audio;
-        _openAsset = openAsset ?? OpenFromContextAssets;
+        OpenAsset = openAsset ?? OpenFromContextAssets;
     }
 
     public EngineContext Context { get; }
+    public DesktopOptions Options { get; }
+    internal Func<string, Stream?> OpenAsset { get; }
+
+    /// <summary>What the window's frames cost, frame by frame.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>
+    /// Paces and draws as a window in the background would, whatever its focus: a display without a window manager
+    /// never takes the focus away, so this is how the quiet background is measured there.
+    /// </summary>
+    public bool ActAsBackground { get; set; }
 
     /// <summary>Textures drawn by code, by asset path; add them before <see cref="Run"/>.</summary>
     public Dictionary<string, GeneratedTexture> GeneratedTextures { get; } = new(StringComparer.Ordinal);
@@ -40,7 +50,7 @@ public sealed class DesktopHost
     public int Run()
     {
         Context.MakeCurrent();
-        using var window = new DesktopWindow(Context, _options, _openAsset, GeneratedTextures);
+        using var window = new DesktopWindow(this);
         Context.Platform.QuitHandler ??= window.Exit;
         try {
             window.Run();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Ironline.Engine;
 using Ironline.Engine.Desktop;
@@ -6,6 +5,7 @@ using Ironline.Engine.Desktop.Demo;
 using Ironline.Engine.Desktop.Window;
 using Ironline.Game.Launch;
 using Ironline.Game.Launch.Autoplay;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline;
@@ -24,7 +24,7 @@ internal static class CommandLine
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        if (options.AutoplayMinutes is { } minutes) return RunTuned(args) ?? RunAutoplay(options, minutes);
+        if (options.AutoplayMinutes is { } minutes) return RunAutoplay(options, minutes);
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
     }
 
@@ -37,6 +37,7 @@ internal static class CommandLine
             FullScreen = options.FullScreen,
             ScreenshotPath = options.Screenshot,
             Frames = options.Frames ?? (options.Screenshot != null ? 1 : null),
+            FrameRateCap = options.FrameRateCap,
             ShowOverlay = options.Demo,
         }, engine);
         if (options.Demo) {
@@ -63,36 +64,6 @@ internal static class CommandLine
         }
         return 0;
     }
-
-    /// <summary>
-    /// An autoplay run is one hot loop of a few seconds. With the runtime's defaults most of those seconds pass before
-    /// the loop is compiled at full speed (the tiering waits while new methods keep coming, and goes through an
-    /// instrumented tier first), which halves the speed of a one-hour run. So the run starts itself once more with
-    /// tiering set for it and hands on the child's exit code; null when this process is that child, or when the child
-    /// cannot be started (the run then goes on here, only slower).
-    /// </summary>
-    private static int? RunTuned(string[] args)
-    {
-        if (Environment.GetEnvironmentVariable(TieringMark) != null || Environment.ProcessPath is not { } host) return null;
-        var start = new ProcessStartInfo(host) { UseShellExecute = false };
-        // Under "dotnet Ironline.dll" the process is the dotnet host, which needs the program's path first.
-        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment[TieringMark] = "0";
-        start.Environment["DOTNET_TieredPGO"] = "0";
-        try {
-            using var child = Process.Start(start);
-            if (child == null) return null;
-            child.WaitForExit();
-            return child.ExitCode;
-        } catch (System.ComponentModel.Win32Exception) {
-            return null;
-        }
-    }
-
-    /// <summary>Set for the autoplay child: no delay before hot methods are compiled at full speed.</summary>
-    private const string TieringMark = "DOTNET_TC_CallCountingDelayMs";
 
     /// <summary>
     /// The bot plays the real game headless for the given game minutes and prints its lines; of the game's own log only
@@ -146,6 +117,12 @@ internal static class CommandLine
         return log;
     }
 
-    private static EngineOptions EngineOptionsFor(LaunchOptions options) =>
-        new() { DataDirectory = options.DataDir == null ? null : Path.GetFullPath(options.DataDir) };
+    private static EngineOptions EngineOptionsFor(LaunchOptions options)
+    {
+        var switches = new Dictionary<string, string>();
+        // The bot cannot sit through a video: its rewarded buttons are answered at once.
+        var ads = options.AutoplayMinutes != null ? DesktopAds.Instant : options.Ads;
+        if (ads != null) switches[DesktopAds.Switch] = ads;
+        return new() { DataDirectory = options.DataDir == null ? null : Path.GetFullPath(options.DataDir), Switches = switches };
+    }
 }

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Ironline.Engine.Desktop.Window;
 
 namespace Ironline;
 
 /// <summary>The command line: <c>--headless</c>, <c>--frames N</c>, <c>--data-dir DIR</c>, and the window switches.</summary>
 internal sealed record LaunchOptions
 {
-    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN] [--autoplay MINUTES [--seed N]]";
+    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--fps N] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN] [--ads overlay|instant|none] [--autoplay MINUTES [--seed N]]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -13,6 +14,8 @@ internal sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public bool FullScreen { get; init; }
+    /// <summary>The window's frame-rate cap (0 for none), over the player's setting.</summary>
+    public int? FrameRateCap { get; init; }
     /// <summary>Opens the desktop backend's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
     /// <summary>Prints the time from process start to the main board's first frame, then quits (the cold-start measurement).</summary>
@@ -23,6 +26,10 @@ internal sealed record LaunchOptions
     public double? AutoplayMinutes { get; init; }
     /// <summary>The seed of the bot's own draws in an autoplay run.</summary>
     public int Seed { get; init; } = 1;
+    /// <summary>How the desktop plugin plays advertisements: "overlay" (the default), "instant" or "none"; null for the default.</summary>
+    public string? Ads { get; init; }
+
+    private static readonly string[] AdModes = ["overlay", "instant", "none"];
 
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
@@ -47,6 +54,13 @@ internal sealed record LaunchOptions
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = "--frames needs a positive number"; return null; }
                     o = o with { Frames = n };
                     break;
+                case "--fps":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps > DesktopSettings.MaxFrameRateCap) {
+                        error = $"--fps needs frames a second from 0 (no cap) to {DesktopSettings.MaxFrameRateCap}";
+                        return null;
+                    }
+                    o = o with { FrameRateCap = fps };
+                    break;
                 case "--autoplay":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) || !(minutes > 0) || double.IsInfinity(minutes))
                     {
@@ -58,6 +72,11 @@ internal sealed record LaunchOptions
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
                     o = o with { Seed = seed };
+                    break;
+                case "--ads":
+                    var mode = Next();
+                    if (mode == null || !AdModes.Contains(mode)) { error = $"--ads needs one of: {string.Join(", ", AdModes)}"; return null; }
+                    o = o with { Ads = mode };
                     break;
                 case "--data-dir":
                     var dir = Next();

@@ -1,5 +1,7 @@
+using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline;
@@ -31,6 +33,14 @@ internal static class ScreenPreview
         ["career"] = () => CareerDialog.Show(),
         ["rank"] = () => ChangeRankDialog.Show(),
         ["reward"] = () => RankRewardDialog.Show(),
+        ["adscoin"] = () => AdsCoinDialog.Show(),
+        ["adsdiamond"] = () => AdsDiamondDialog.Show(),
+        ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
+        ["inter"] = () => Client.Ins?.Native.Plugin.Call("showInterAds", "CareerDialog", -1, -1),
+        ["housead"] = () => Client.Ins?.Ads.ShowTavoAd(static _ => { }),
+        ["sign"] = () => DailySignDialog.Show(),
+        ["wheel"] = () => LuckyTurnDialog.Show(),
+        ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;

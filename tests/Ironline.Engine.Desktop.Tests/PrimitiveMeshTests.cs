@@ -5,13 +5,19 @@ namespace Ironline.Engine.Desktop.Tests;
 
 public class PrimitiveMeshTests
 {
-    public static TheoryData<PrimitiveType> Types => new(Enum.GetValues<PrimitiveType>());
+    public static TheoryData<PrimitiveType, MeshDetail> Types()
+    {
+        var data = new TheoryData<PrimitiveType, MeshDetail>();
+        foreach (var type in Enum.GetValues<PrimitiveType>())
+            foreach (var detail in Enum.GetValues<MeshDetail>()) data.Add(type, detail);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Types))]
-    public void Shape_is_centred_and_fills_the_unit_box(PrimitiveType type)
+    public void Shape_is_centred_and_fills_the_unit_box(PrimitiveType type, MeshDetail detail)
     {
-        var mesh = PrimitiveMeshes.Build(type);
+        var mesh = PrimitiveMeshes.Build(type, detail);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in mesh.Positions) {
@@ -29,9 +35,9 @@ public class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(Types))]
-    public void Every_triangle_winds_clockwise_seen_from_outside_and_agrees_with_its_normals(PrimitiveType type)
+    public void Every_triangle_winds_clockwise_seen_from_outside_and_agrees_with_its_normals(PrimitiveType type, MeshDetail detail)
     {
-        var mesh = PrimitiveMeshes.Build(type);
+        var mesh = PrimitiveMeshes.Build(type, detail);
         Assert.True(mesh.Indices.Length > 0 && mesh.Indices.Length % 3 == 0);
         for (int t = 0; t < mesh.Indices.Length; t += 3) {
             var a = mesh.Positions[mesh.Indices[t]];
@@ -49,10 +55,24 @@ public class PrimitiveMeshTests
     }
 
     [Theory]
-    [MemberData(nameof(Types))]
-    public void Normals_are_unit_length_and_texture_coordinates_lie_in_the_texture(PrimitiveType type)
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Cylinder)]
+    [InlineData(PrimitiveType.Cone)]
+    [InlineData(PrimitiveType.Capsule)]
+    public void Round_shapes_spend_fewer_vertices_the_less_detail_they_need(PrimitiveType type)
     {
-        var mesh = PrimitiveMeshes.Build(type);
+        int full = PrimitiveMeshes.Build(type, MeshDetail.Full).VertexCount;
+        int medium = PrimitiveMeshes.Build(type, MeshDetail.Medium).VertexCount;
+        int low = PrimitiveMeshes.Build(type, MeshDetail.Low).VertexCount;
+
+        Assert.True(full > medium && medium > low, $"{type}: {full}, {medium}, {low} vertices");
+    }
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Normals_are_unit_length_and_texture_coordinates_lie_in_the_texture(PrimitiveType type, MeshDetail detail)
+    {
+        var mesh = PrimitiveMeshes.Build(type, detail);
 
         Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
         Assert.All(mesh.Uvs, uv => Assert.True(uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1));

@@ -1,9 +1,9 @@
 namespace Ironline.BalanceGen;
 
-/// <summary>The rows of the tables "Rank", "Cannon", "Enemy", "ShopATKBuff" and "ShopBuyBuff", made from <see cref="Curves"/>.</summary>
+/// <summary>The rows of the tables "Rank", "Cannon", "Enemy", "ShopATKBuff", "ShopBuyBuff" and "DailySign", made from <see cref="Curves"/>.</summary>
 public static class BalanceTables
 {
-    public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), Enemy(), ShopATKBuff(), ShopBuyBuff()];
+    public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), Enemy(), ShopATKBuff(), ShopBuyBuff(), DailySign()];
 
     public static DataTable Rank()
     {
@@ -93,6 +93,14 @@ public static class BalanceTables
             rows.Add([Cell.Int(level), Cell.Int(level), Cell.Float(buff(level)), Whole(price(level))]);
         }
         return new DataTable(name, ["ID", "Level", buffColume, "Price"], rows);
+    }
+
+    /// <summary>One row per day of the sign-in calendar: the day number and its diamonds.</summary>
+    public static DataTable DailySign()
+    {
+        var rows = new List<Cell[]>();
+        for (int day = 1; day <= Curves.SignDays; day++) rows.Add([Cell.Int(day), Cell.Int(Curves.SignDiamonds(day))]);
+        return new DataTable("DailySign", ["Day", "Diamond"], rows);
     }
 
     /// <summary>A whole number of three significant digits, written as an integer so that it reads back exactly.</summary>

@@ -9,6 +9,7 @@ public static class Curves
     public const int CannonLevels = 45;
     public const int Ranks = 33;
     public const int BuffLevels = 25;
+    public const int SignDays = 7;
 
     /// <summary>Weapon bases the field is assumed to hold; the advised attack and the enemy life assume them all filled.</summary>
     public const int WeaponBases = 5;
@@ -106,6 +107,9 @@ public static class Curves
     public static double ShopATKBuffPrice(int level) => 10 * PriceFactor(BuffCannonLevel(level));
 
     public static double ShopBuyBuffPrice(int level) => 8 * PriceFactor(BuffCannonLevel(level));
+
+    /// <summary>Sign-in diamonds: 10 more each day of the week, and a round 100 for the seventh, which closes the week.</summary>
+    public static int SignDiamonds(int day) => day == SignDays ? 100 : 10 * day;
 
     /// <summary>Three significant digits: prices and lives the player reads as round numbers.</summary>
     public static double Significant3(double value)

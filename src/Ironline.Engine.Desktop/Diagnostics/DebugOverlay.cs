@@ -7,7 +7,7 @@ namespace Ironline.Engine.Desktop.Diagnostics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 /// <summary>
-/// The F3 panel: frame time, draw calls, objects drawn and bytes allocated per frame. Its text is rebuilt four times
+/// The F3 panel: frame time and where the work went, draw calls, objects drawn and bytes allocated per frame. Its text is rebuilt four times
 /// a second, and what that allocates is left out of the figure it shows.
 /// </summary>
 public sealed class DebugOverlay
@@ -29,8 +29,9 @@ public sealed class DebugOverlay
         _sinceRefresh += deltaSeconds;
         if (_sinceRefresh >= RefreshSeconds) {
             _sinceRefresh = 0;
+            var t = stats.LastTimes;
             _text = string.Create(CultureInfo.InvariantCulture,
-                $"frame {stats.FrameMilliseconds:0.00} ms\ndraw calls {stats.LastDrawCalls} ({stats.LastWorldDrawCalls} world, {stats.LastUiDrawCalls} UI)\nobjects {stats.LastObjects}\nalloc {stats.AllocatedBytes} B/frame");
+                $"frame {stats.FrameMilliseconds:0.00} ms, work {t.Total:0.00}\nupdate {t.Update:0.00} prepare {t.Prepare:0.00}\nsubmit {t.Submit:0.00} present {t.Present:0.00}\ndraw calls {stats.LastDrawCalls} ({stats.LastWorldDrawCalls} world, {stats.LastUiDrawCalls} UI)\nobjects {stats.LastObjects}\nalloc {stats.AllocatedBytes} B/frame");
         }
         const float fontSize = 30f;
         if (!ReferenceEquals(_rich.Plain, _text)) _rich = RichText.Literal(_text);

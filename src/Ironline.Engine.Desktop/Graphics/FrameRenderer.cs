@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ironline.Engine.Desktop.Diagnostics;
 using Ironline.Engine.Desktop.Typesetting;
 using Ironline.Engine.Desktop.Ui;
@@ -30,15 +31,16 @@ public sealed class FrameRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
 
     public FrameRenderer(EngineContext context, GraphicsDevice device, Func<string, Stream?> openAsset,
-        IReadOnlyDictionary<string, GeneratedTexture> generatedTextures)
+        IReadOnlyDictionary<string, GeneratedTexture> generatedTextures, FrameStats stats)
     {
         _device = device;
+        Stats = stats;
         _atlas = new ShapeAtlas(device);
         Textures = new TextureCache(device, openAsset, generatedTextures);
         Fonts = new FontLibrary(_atlas.Texture, _atlas.Reserved, openAsset);
         _painter = new UiPainter(_batch, _atlas);
         _text = new TextPainter(device, _painter);
-        _world = new WorldRenderer(device, Textures, _atlas);
+        _world = new WorldRenderer(device, Textures, _atlas, Stats);
         _ui = new UiRenderer(_painter, _text, Textures, Fonts);
         context.UI.TextMeasurer = new FontTextMeasurer(Fonts);
         _uiEffect = new BasicEffect(device) {
@@ -53,17 +55,22 @@ public sealed class FrameRenderer : IDisposable
 
     public TextureCache Textures { get; }
     public FontLibrary Fonts { get; }
-    public FrameStats Stats { get; } = new();
+    public FrameStats Stats { get; }
     public DebugOverlay Overlay { get; } = new();
 
     public void Draw(EngineContext context, in Letterbox letterbox, double deltaSeconds)
     {
+        long start = Stopwatch.GetTimestamp();
         var full = new Viewport(0, 0, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
         _device.Viewport = full;
+        long clear = Stopwatch.GetTimestamp();
         _device.Clear(XnaColor.Black);
+        Stats.SubmitDone(clear);
 
         SortCameras(context.Rendering.Cameras);
+        _world.BeginFrame();
         foreach (var camera in _cameras) DrawCamera(context, camera, letterbox);
+        _world.EndFrame();
 
         _batch.Clear();
         Stats.Objects += _worldText.Draw(context.Rendering, _cameras, _text, _painter, Fonts.Default, letterbox.Scale);
@@ -75,8 +82,9 @@ public sealed class FrameRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _uiRasterizer;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        Stats.UiDrawCalls += _batch.Flush(_device, _uiEffect, letterbox);
+        Stats.UiDrawCalls += _batch.Flush(_device, _uiEffect, letterbox, Stats);
         _device.ScissorRectangle = full.Bounds;
+        Stats.RenderDone(start);
     }
 
     private void DrawCamera(EngineContext context, Camera camera, in Letterbox letterbox)
@@ -84,6 +92,7 @@ public sealed class FrameRenderer : IDisposable
         var area = letterbox.ReferenceToWindow(camera.PixelRect);
         if (area.Width <= 0 || area.Height <= 0) return;
         _device.Viewport = new Viewport(area) { MinDepth = 0, MaxDepth = 1 };
+        long clear = Stopwatch.GetTimestamp();
         switch (camera.Clear) {
             case CameraClear.SolidColor:
                 _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Colors.Straight(camera.Background with { A = 1 }), 1f, 0);
@@ -92,7 +101,8 @@ public sealed class FrameRenderer : IDisposable
                 _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaColor.Black, 1f, 0);
                 break;
         }
-        Stats.WorldDrawCalls += _world.Draw(context, camera);
+        Stats.SubmitDone(clear);
+        Stats.WorldDrawCalls += _world.Draw(context, camera, letterbox.Scale);
         Stats.Objects += _world.ObjectsDrawn;
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Ironline.Engine.Desktop.Diagnostics;
 using Ironline.Engine.Desktop.Window;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -67,7 +69,7 @@ public sealed class QuadBatch
     }
 
     /// <summary>Draws everything added since <see cref="Clear"/>; returns the number of draw calls made.</summary>
-    public int Flush(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox)
+    public int Flush(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox, FrameStats stats)
     {
         if (_quadCount == 0) return 0;
         _planner.Plan(_elements, _elementCount, _order);
@@ -81,7 +83,7 @@ public sealed class QuadBatch
         for (int k = 0; k < _elementCount; k++) {
             ref var e = ref _elements[_order[k]];
             if (runElement >= 0 && (!BatchElement.SameCall(_elements[runElement], e) || runQuads + e.QuadCount > MaxQuadsPerCall)) {
-                calls += DrawRun(device, effect, letterbox, _elements[runElement], runStart, runQuads);
+                calls += DrawRun(device, effect, letterbox, _elements[runElement], runStart, runQuads, stats);
                 runStart += runQuads;
                 runQuads = 0;
             }
@@ -89,16 +91,20 @@ public sealed class QuadBatch
             runQuads += e.QuadCount;
             runElement = _order[k];
         }
-        calls += DrawRun(device, effect, letterbox, _elements[runElement], runStart, runQuads);
+        calls += DrawRun(device, effect, letterbox, _elements[runElement], runStart, runQuads, stats);
         return calls;
     }
 
-    private int DrawRun(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox, in BatchElement e, int firstQuad, int quads)
+    private int DrawRun(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox, in BatchElement e, int firstQuad, int quads, FrameStats stats)
     {
         if (quads == 0) return 0;
+        long start = Stopwatch.GetTimestamp();
         if (e.Clipped) {
             var scissor = letterbox.ReferenceToWindow(e.Clip);
-            if (scissor.Width == 0 || scissor.Height == 0) return 0;
+            if (scissor.Width == 0 || scissor.Height == 0) {
+                stats.SubmitDone(start);
+                return 0;
+            }
             device.ScissorRectangle = scissor;
         } else {
             device.ScissorRectangle = letterbox.Viewport;
@@ -106,6 +112,7 @@ public sealed class QuadBatch
         effect.Texture = _textures[e.TextureId];
         effect.CurrentTechnique.Passes[0].Apply();
         device.DrawUserIndexedPrimitives(Microsoft.Xna.Framework.Graphics.PrimitiveType.TriangleList, _sorted, firstQuad * 4, quads * 4, _indices, 0, quads * 2);
+        stats.SubmitDone(start);
         return 1;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ironline.Engine.Desktop.Graphics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -6,53 +7,61 @@ using Microsoft.Xna.Framework.Input;
 namespace Ironline.Engine.Desktop.Window;
 
 /// <summary>
-/// The MonoGame window the desktop host runs in. Each tick reads the mouse and keyboard into the engine's input,
-/// runs one engine frame and draws it (the engine calls back into <see cref="FrameRenderer"/> mid-frame).
-/// F11 toggles full screen and F3 the debug overlay; both keys reach the engine too.
+/// The MonoGame window the desktop host runs in. Each tick waits for its turn (<see cref="FramePacer"/>), reads the
+/// mouse and keyboard into the engine's input, runs one engine frame and, when the frame is to be seen, draws it (the
+/// engine calls back into <see cref="FrameRenderer"/> mid-frame). F11 toggles full screen and F3 the debug overlay;
+/// both keys reach the engine too.
 /// </summary>
 internal sealed class DesktopWindow : Game
 {
+    private readonly DesktopHost _host;
     private readonly EngineContext _context;
     private readonly DesktopOptions _options;
-    private readonly Func<string, Stream?> _openAsset;
-    private readonly IReadOnlyDictionary<string, GeneratedTexture> _generatedTextures;
     private readonly GraphicsDeviceManager _graphics;
     private readonly PointerInput _pointer = new();
-    private readonly System.Diagnostics.Stopwatch _frameWatch = new();
+    private readonly KeyEvents _keys = new();
+    private readonly FramePacer _pacer = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private FrameRenderer? _renderer;
     private MouseButtonEvents? _buttonEvents;
-    private KeyboardState _previousKeys;
+    private WindowFlags? _flags;
     private Letterbox _letterbox;
+    private double _frameStartSeconds;
     private double _lastFrameSeconds;
     private int _framesDrawn;
+    private bool _drawing;
+    private bool _finished;
     private bool _resizing;
     private int _windowedWidth;
     private int _windowedHeight;
 
-    public DesktopWindow(EngineContext context, DesktopOptions options, Func<string, Stream?> openAsset,
-        IReadOnlyDictionary<string, GeneratedTexture> generatedTextures)
+    public DesktopWindow(DesktopHost host)
     {
-        _context = context;
-        _options = options;
-        _openAsset = openAsset;
-        _generatedTextures = generatedTextures;
-        _windowedWidth = options.WindowWidth;
-        _windowedHeight = options.WindowHeight;
-        _graphics = new GraphicsDeviceManager(this) {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+        _host = host;
+        _context = host.Context;
+        _options = host.Options;
+        _windowedWidth = _options.WindowWidth;
+        _windowedHeight = _options.WindowHeight;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = _options.WindowWidth,
+            PreferredBackBufferHeight = _options.WindowHeight,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             HardwareModeSwitch = false,
-            IsFullScreen = options.FullScreen,
-            SynchronizeWithVerticalRetrace = options.Frames == null,
+            IsFullScreen = _options.FullScreen,
+            SynchronizeWithVerticalRetrace = _options.Frames == null,
         };
         IsFixedTimeStep = false;
+        // The pacer decides how a background window spends its time; MonoGame's own nap would slow the game down.
+        InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = options.Title;
+        Window.Title = _options.Title;
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += OnTextInput;
+        Window.KeyDown += (_, e) => _keys.Heard(e.Key, down: true);
+        Window.KeyUp += (_, e) => _keys.Heard(e.Key, down: false);
         Activated += (_, _) => _context.NotifyApplicationPause(false);
         Deactivated += (_, _) => _context.NotifyApplicationPause(true);
         Exiting += (_, _) => _context.NotifyApplicationQuit();
@@ -63,12 +72,15 @@ internal sealed class DesktopWindow : Game
 
     protected override void LoadContent()
     {
-        _renderer = new FrameRenderer(_context, GraphicsDevice, _openAsset, _generatedTextures);
+        _renderer = new FrameRenderer(_context, GraphicsDevice, _host.OpenAsset, _host.GeneratedTextures, _host.Stats);
         _renderer.Overlay.Visible = _options.ShowOverlay;
-        _context.Render = Render;
         _buttonEvents = MouseButtonEvents.TryStart();
+        _flags = WindowFlags.TryOpen();
         UpdateLetterbox();
-        _frameWatch.Start();
+        // The first scene was asked for before the window opened; a frame that draws nothing loads it, so the first
+        // picture shows it rather than an empty screen.
+        _context.Frame();
+        _context.Render = Render;
     }
 
     protected override void UnloadContent()
@@ -82,39 +94,86 @@ internal sealed class DesktopWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
-        _lastFrameSeconds = _frameWatch.Elapsed.TotalSeconds;
-        _frameWatch.Restart();
-        _renderer?.Stats.BeginFrame(_lastFrameSeconds);
+        var presence = Presence();
+        _pacer.FrameRateCap = _options.FrameRateCap ?? DesktopSettings.FrameRateCap(_context.Platform.Preferences);
+        double wait = _pacer.WaitBeforeFrame(_clock.Elapsed.TotalSeconds, presence);
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+
+        long start = Stopwatch.GetTimestamp();
+        double now = _clock.Elapsed.TotalSeconds;
+        _lastFrameSeconds = now - _frameStartSeconds;
+        _frameStartSeconds = now;
+        _drawing = _pacer.BeginFrame(now, presence) && !_finished;
+        _host.Stats.BeginFrame(_lastFrameSeconds);
         UpdateLetterbox();
         ReadInput();
         _context.Frame();
+        _host.Stats.FrameDone(start);
+        if (!_drawing) SuppressDraw();
         base.Update(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        long start = Stopwatch.GetTimestamp();
+        base.EndDraw();
+        _host.Stats.PresentDone(start);
+    }
+
+    /// <summary>A run of counted frames is a capture and draws each one; otherwise the window's presence decides.</summary>
+    private WindowPresence Presence()
+    {
+        if (_options.Frames != null) return WindowPresence.Focused;
+        if (_flags?.IsMinimised(Window.Handle) == true) return WindowPresence.Minimised;
+        return IsActive && !_host.ActAsBackground ? WindowPresence.Focused : WindowPresence.Background;
     }
 
     private void Render(EngineContext context)
     {
-        if (_renderer == null) return;
-        _renderer.Draw(context, _letterbox, _lastFrameSeconds);
+        if (_renderer == null || !_drawing) return;
+        bool last = _options.Frames is int frames && _framesDrawn + 1 >= frames;
+        if (last && _options.ScreenshotPath is { } path)
+        {
+            DrawScreenshot(context, path);
+        }
+        else
+        {
+            _renderer.Draw(context, _letterbox, _lastFrameSeconds);
+        }
         _framesDrawn++;
-        if (_options.Frames is int frames && _framesDrawn >= frames) Finish();
+        if (last) Finish();
+    }
+
+    /// <summary>
+    /// Draws the frame into a picture of the window's size and saves it. The window's own surface can lag behind its
+    /// size for the first frames, so it is not read back.
+    /// </summary>
+    private void DrawScreenshot(EngineContext context, string path)
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        using var target = new RenderTarget2D(GraphicsDevice, parameters.BackBufferWidth, parameters.BackBufferHeight, false,
+            SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+        GraphicsDevice.SetRenderTarget(target);
+        _renderer!.Draw(context, _letterbox, _lastFrameSeconds);
+        GraphicsDevice.SetRenderTarget(null);
+        try
+        {
+            Screenshot.Save(target, path);
+            Log.Info($"Screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = $"Could not write the screenshot {path}: {e.Message}";
+            Log.Error(Failure);
+        }
     }
 
     private void Finish()
     {
-        if (_renderer != null) {
-            var stats = _renderer.Stats;
-            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Frame {_framesDrawn}: {stats.DrawCalls} draw calls ({stats.WorldDrawCalls} world, {stats.UiDrawCalls} UI), {stats.Objects} objects; the frame before allocated {stats.AllocatedBytes} B"));
-        }
-        if (_options.ScreenshotPath is { } path) {
-            try {
-                Screenshot.Save(GraphicsDevice, path);
-                Log.Info($"Screenshot saved to {path}");
-            } catch (Exception e) when (e is IOException or UnauthorizedAccessException) {
-                Failure = $"Could not write the screenshot {path}: {e.Message}";
-                Log.Error(Failure);
-            }
-        }
+        _finished = true;
+        var stats = _host.Stats;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Frame {_framesDrawn}: {stats.DrawCalls} draw calls ({stats.WorldDrawCalls} world, {stats.UiDrawCalls} UI), {stats.Objects} objects; the frame before allocated {stats.AllocatedBytes} B"));
         Exit();
     }
 
@@ -125,27 +184,27 @@ internal sealed class DesktopWindow : Game
             while (_buttonEvents.TryTake(out var press))
                 _pointer.ApplyEvent(press.Button, press.Down, press.X, press.Y, _letterbox, IsActive, input);
         _pointer.Apply(Mouse.GetState(Window), _letterbox, IsActive, input);
-        var keys = Keyboard.GetState();
-        foreach (var (key, code) in KeyMap.Pairs) {
-            bool down = keys.IsKeyDown(key);
-            if (down != _previousKeys.IsKeyDown(key)) input.SetKey(code, down);
+        while (_keys.TryTake(out var key, out bool down))
+        {
+            if (KeyMap.TryGet(key, out var code)) input.SetKey(code, down);
+            if (!down) continue;
+            if (key == Keys.F11) ToggleFullScreen();
+            if (key == Keys.F3 && _renderer != null) _renderer.Overlay.Visible = !_renderer.Overlay.Visible;
         }
-        if (Pressed(keys, Keys.F11)) ToggleFullScreen();
-        if (Pressed(keys, Keys.F3) && _renderer != null) _renderer.Overlay.Visible = !_renderer.Overlay.Visible;
-        _previousKeys = keys;
     }
-
-    private bool Pressed(in KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
 
     private void ToggleFullScreen()
     {
-        if (!_graphics.IsFullScreen) {
+        if (!_graphics.IsFullScreen)
+        {
             _windowedWidth = Window.ClientBounds.Width;
             _windowedHeight = Window.ClientBounds.Height;
             var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = display.Width;
             _graphics.PreferredBackBufferHeight = display.Height;
-        } else {
+        }
+        else
+        {
             _graphics.PreferredBackBufferWidth = _windowedWidth;
             _graphics.PreferredBackBufferHeight = _windowedHeight;
         }

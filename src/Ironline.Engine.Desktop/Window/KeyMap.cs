@@ -7,6 +7,11 @@ public static class KeyMap
 {
     public static readonly (Keys Key, KeyCode Code)[] Pairs = Build();
 
+    private static readonly Dictionary<Keys, KeyCode> ByKey = Pairs.ToDictionary(p => p.Key, p => p.Code);
+
+    /// <summary>The engine key for a MonoGame key; false for keys the engine does not know.</summary>
+    public static bool TryGet(Keys key, out KeyCode code) => ByKey.TryGetValue(key, out code);
+
     private static (Keys, KeyCode)[] Build()
     {
         var pairs = new List<(Keys, KeyCode)> {

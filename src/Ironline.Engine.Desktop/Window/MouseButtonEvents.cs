@@ -13,7 +13,6 @@ internal sealed class MouseButtonEvents : IDisposable
 
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib"];
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
@@ -31,19 +30,15 @@ internal sealed class MouseButtonEvents : IDisposable
         // The delegate is kept in a field so the collector cannot free it while SDL still calls it.
         _filter = OnEvent;
         _filterPointer = Marshal.GetFunctionPointerForDelegate(_filter);
-        var add = Marshal.GetDelegateForFunctionPointer<WatchFunction>(NativeLibrary.GetExport(library, "SDL_AddEventWatch"));
-        _remove = Marshal.GetDelegateForFunctionPointer<WatchFunction>(NativeLibrary.GetExport(library, "SDL_DelEventWatch"));
+        var add = SdlLibrary.Function<WatchFunction>(library, "SDL_AddEventWatch");
+        _remove = SdlLibrary.Function<WatchFunction>(library, "SDL_DelEventWatch");
         add(_filterPointer, IntPtr.Zero);
     }
 
     /// <summary>Starts watching; null when SDL's library or its event functions cannot be found.</summary>
     public static MouseButtonEvents? TryStart()
     {
-        foreach (var name in LibraryNames) {
-            if (!NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var library)) continue;
-            if (!NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out _) || !NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out _)) continue;
-            return new MouseButtonEvents(library);
-        }
+        if (SdlLibrary.TryLoad(out var library, "SDL_AddEventWatch", "SDL_DelEventWatch")) return new MouseButtonEvents(library);
         Log.Info("Mouse button events are not available; clicks shorter than a frame may be missed");
         return null;
     }

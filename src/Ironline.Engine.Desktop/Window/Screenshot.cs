@@ -4,17 +4,17 @@ namespace Ironline.Engine.Desktop.Window;
 
 using Color = Microsoft.Xna.Framework.Color;
 
-/// <summary>Saves what has been drawn into the back buffer as a PNG, opaque.</summary>
+/// <summary>Saves a drawn picture as a PNG, opaque.</summary>
 public static class Screenshot
 {
-    public static void Save(GraphicsDevice device, string path)
+    public static void Save(Texture2D picture, string path)
     {
-        int width = device.PresentationParameters.BackBufferWidth;
-        int height = device.PresentationParameters.BackBufferHeight;
+        int width = picture.Width;
+        int height = picture.Height;
         var pixels = new Color[width * height];
-        device.GetBackBufferData(pixels);
+        picture.GetData(pixels);
         for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
-        using var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+        using var texture = new Texture2D(picture.GraphicsDevice, width, height, false, SurfaceFormat.Color);
         texture.SetData(pixels);
         string? directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (directory != null) Directory.CreateDirectory(directory);

@@ -74,6 +74,26 @@ public sealed class MeshBatcher
         return 1;
     }
 
+    /// <summary>
+    /// Copies what was added into vertex and index buffers (made or enlarged as needed) to be drawn many times;
+    /// returns the number of triangles.
+    /// </summary>
+    public int Upload(GraphicsDevice device, ref VertexBuffer? vertices, ref IndexBuffer? indices)
+    {
+        if (_indexCount == 0) return 0;
+        if (vertices == null || vertices.VertexCount < _vertexCount) {
+            vertices?.Dispose();
+            vertices = new VertexBuffer(device, MeshVertex.Declaration, _vertexCount, BufferUsage.WriteOnly);
+        }
+        if (indices == null || indices.IndexCount < _indexCount) {
+            indices?.Dispose();
+            indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, _indexCount, BufferUsage.WriteOnly);
+        }
+        vertices.SetData(_vertices, 0, _vertexCount);
+        indices.SetData(_indices, 0, _indexCount);
+        return _indexCount / 3;
+    }
+
     private void Reserve(int vertices, int indices)
     {
         if (_vertexCount + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertices));

@@ -6,7 +6,8 @@ namespace Ironline.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<(int Voice, float Scale)> _oneShots = new();
+    // Room for a fast cannon's overlapping shots, so they do not grow the list mid-play.
+    private readonly List<(int Voice, float Scale)> _oneShots = new(16);
     private int _voice;
     private bool _paused;
     private float _volume = 1f;

@@ -6,10 +6,14 @@ namespace Ironline.Engine;
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly Stack<Voice> _spare = new();
-    private readonly List<int> _ended = new();
+    /// <summary>Room for this many voices at once from the start, so a burst of shots does not grow the tables mid-play.</summary>
+    private const int VoiceRoom = 64;
+
+    private readonly Dictionary<int, Voice> _voices = new(VoiceRoom);
+    private readonly Stack<Voice> _spare = new(VoiceRoom);
+    private readonly List<int> _ended = new(VoiceRoom);
     private int _lastHandle;
+    private int _made;
 
     public int ActiveVoiceCount => _voices.Count;
 
@@ -20,7 +24,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        var voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        if (_spare.Count == 0) MakeSpares();
+        var voice = _spare.Pop();
         voice.Length = clip.Length;
         voice.Elapsed = 0;
         voice.Volume = volume;
@@ -74,6 +79,14 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
         foreach (int handle in _ended) Stop(handle);
         _ended.Clear();
+    }
+
+    /// <summary>Doubles the voices on hand, so shots that creep to a new peak make voices a few times, not at every peak.</summary>
+    private void MakeSpares()
+    {
+        int batch = Math.Max(8, _made);
+        for (int i = 0; i < batch; i++) _spare.Push(new Voice());
+        _made += batch;
     }
 
     private Voice? With(int voice) => _voices.GetValueOrDefault(voice);

@@ -38,7 +38,7 @@ internal sealed class BehaviourList
         if (_walking == 0) Compact();
     }
 
-    public void Walk(Step step)
+    public void Walk(Step step, IFrameProbe? probe = null)
     {
         _walking++;
         int n = _count;
@@ -46,8 +46,10 @@ internal sealed class BehaviourList
             for (int i = 0; i < n; i++) {
                 var b = _items[i];
                 if (b == null || !b.Live) continue;
+                probe?.Enter(b);
                 try { step(b); }
                 catch (Exception e) { Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}': {e}"); }
+                probe?.Leave(b);
             }
         } finally {
             _walking--;

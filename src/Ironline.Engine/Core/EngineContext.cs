@@ -52,6 +52,9 @@ public sealed partial class EngineContext
     /// <summary>Called after LateUpdate and the UI layout, where a drawing host renders the frame.</summary>
     public Action<EngineContext>? Render { get; set; }
 
+    /// <summary>Told of every stage of a frame and every behaviour's code in it; null in play.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     public EngineContext(IClock clock, EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
@@ -85,23 +88,38 @@ public sealed partial class EngineContext
         Timing.Advance(now - _lastClockSeconds);
         _lastClockSeconds = now;
 
+        var probe = Probe;
+        probe?.Stage(FrameStage.Input);
         Input.BeginFrame();
+        probe?.Stage(FrameStage.Start);
         RunPendingStarts();
-        RunFixedSteps();
+        RunFixedSteps(probe);
+        probe?.Stage(FrameStage.Pointer);
         Pointer.Process();
-        _updates.Walk(static b => b.CallUpdate());
+        probe?.Stage(FrameStage.Update);
+        _updates.Walk(static b => b.CallUpdate(), probe);
+        probe?.Stage(FrameStage.Coroutines);
         Coroutines.Tick();
+        probe?.Stage(FrameStage.Tweens);
         Tweens.Update(Timing.DeltaTime, Timing.UnscaledDeltaTime);
-        _lateUpdates.Walk(static b => b.CallLateUpdate());
+        probe?.Stage(FrameStage.LateUpdate);
+        _lateUpdates.Walk(static b => b.CallLateUpdate(), probe);
+        probe?.Stage(FrameStage.Audio);
         Audio.Update();
+        probe?.Stage(FrameStage.Layout);
         UI.Layout();
+        probe?.Stage(FrameStage.Render);
         Render?.Invoke(this);
+        probe?.Stage(FrameStage.EndOfFrameCoroutines);
         Coroutines.TickEndOfFrame();
+        probe?.Stage(FrameStage.Destruction);
         ProcessDestruction();
+        probe?.Stage(FrameStage.SceneLoads);
         Scenes.ProcessPending();
+        probe?.Stage(FrameStage.Done);
     }
 
-    private void RunFixedSteps()
+    private void RunFixedSteps(IFrameProbe? probe)
     {
         float step = Timing.FixedDeltaTime;
         if (step <= 0) return;
@@ -113,8 +131,11 @@ public sealed partial class EngineContext
             steps++;
             Timing.InFixedStep = true;
             try {
-                _fixedUpdates.Walk(static b => b.CallFixedUpdate());
+                probe?.Stage(FrameStage.FixedUpdate);
+                _fixedUpdates.Walk(static b => b.CallFixedUpdate(), probe);
+                probe?.Stage(FrameStage.Physics);
                 Physics.Step(step * 1f);
+                probe?.Stage(FrameStage.FixedCoroutines);
                 Coroutines.TickFixed();
             } finally {
                 Timing.InFixedStep = false;

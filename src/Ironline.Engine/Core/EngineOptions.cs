@@ -12,4 +12,10 @@ public sealed record EngineOptions
 
     /// <summary>Where the game keeps its saves and preferences; null for the user's data directory.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>
+    /// Launch switches the executable hands through to the game by name (for example "ads" → "instant"); the engine
+    /// reads none of them.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> Switches { get; init; } = new Dictionary<string, string>();
 }

@@ -74,18 +74,31 @@ public sealed class CoroutineScheduler
     private void Resume(WaitKind phase)
     {
         var time = _context.Timing;
+        var probe = _context.Probe;
         var current = _running;
         _next.Clear();
         // Routines started while resuming land in _running's replacement; swap so they are kept.
         _running = _next;
         for (int i = 0; i < current.Count; i++) {
             var c = current[i];
-            if (!c.IsDone && (c.Owner == null || !c.Owner.IsDestroyed) && Ready(c, phase, time)) c.Advance(this);
+            if (!c.IsDone && (c.Owner == null || !c.Owner.IsDestroyed) && Ready(c, phase, time)) Advance(c, probe);
             if (!c.IsDone && (c.Owner == null || !c.Owner.IsDestroyed)) _running.Add(c);
             else c.Stop();
         }
         _next = current;
         _next.Clear();
+    }
+
+    private void Advance(Coroutine c, IFrameProbe? probe)
+    {
+        var owner = c.Owner;
+        if (probe == null || owner == null) {
+            c.Advance(this);
+            return;
+        }
+        probe.Enter(owner);
+        c.Advance(this);
+        probe.Leave(owner);
     }
 
     private static bool Ready(Coroutine c, WaitKind phase, TimeState time)

@@ -42,6 +42,8 @@ internal sealed class BroadPhase
 
     public void Insert(Collider collider)
     {
+        // Colliders that come and go between two steps leave holes: close them before asking for more room.
+        if (_orderCount == _order.Length && _holes > 0) Compact();
         if (_orderCount == _order.Length) Array.Resize(ref _order, _orderCount * 2);
         collider.BroadPhaseSlot = _orderCount;
         _order[_orderCount++] = collider;

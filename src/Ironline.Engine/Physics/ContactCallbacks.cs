@@ -15,8 +15,10 @@ internal static class ContactCallbacks
     {
         // By index: a callback may add components to this object.
         var components = go.Components;
+        var probe = go.Context.Probe;
         for (int i = 0; i < components.Count; i++) {
             if (components[i] is not Behaviour { Live: true } behaviour) continue;
+            probe?.Enter(behaviour);
             try {
                 switch (kind) {
                     case ContactEventKind.TriggerEnter: behaviour.CallTriggerEnter(other); break;
@@ -27,6 +29,7 @@ internal static class ContactCallbacks
             } catch (Exception e) {
                 Log.Error($"{behaviour.GetType().Name} on '{go.Name}': {e}");
             }
+            probe?.Leave(behaviour);
         }
     }
 }

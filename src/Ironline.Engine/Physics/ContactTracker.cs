@@ -8,13 +8,22 @@ namespace Ironline.Engine;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, ContactPair> _byKey = new();
-    private readonly List<ContactPair> _active = new();
+    /// <summary>
+    /// Room made up front for this many pairs in contact at once, well above a busy field's peak, so the lists below
+    /// do not grow a step at a time as contacts creep to new peaks during play.
+    /// </summary>
+    internal const int PairRoom = 256;
+    private const int MinimumSpares = 32;
+
+    private readonly Dictionary<long, ContactPair> _byKey = new(PairRoom);
+    private readonly List<ContactPair> _active = new(PairRoom);
     /// <summary>Pairs whose collider left the world since the last step; their exit goes out at the next step.</summary>
-    private readonly List<ContactPair> _detached = new();
-    private readonly List<ContactPair> _retired = new();
-    private readonly Stack<ContactPair> _spare = new();
-    private readonly List<ContactEvent> _events = new();
+    private readonly List<ContactPair> _detached = new(PairRoom);
+    private readonly List<ContactPair> _retired = new(PairRoom);
+    private readonly Stack<ContactPair> _spare = new(PairRoom);
+    /// <summary>Pairs made so far, in use or spare.</summary>
+    private int _made;
+    private readonly List<ContactEvent> _events = new(PairRoom * 2);
     private readonly Collision _collisionForA = new();
     private readonly Collision _collisionForB = new();
     private int _stamp;
@@ -47,7 +56,8 @@ internal sealed class ContactTracker
             Remove(pair);
             Retire(pair);
         }
-        pair = _spare.Count > 0 ? _spare.Pop() : new ContactPair();
+        if (_spare.Count == 0) MakeSpares();
+        pair = _spare.Pop();
         pair.A = a;
         pair.B = b;
         pair.BodyA = a.AttachedRigidbody;
@@ -130,6 +140,17 @@ internal sealed class ContactTracker
         }
         ContactCallbacks.Send(e.Kind, pair.A, pair.BodyA, pair.B, forA);
         ContactCallbacks.Send(e.Kind, pair.B, pair.BodyB, pair.A, forB);
+    }
+
+    /// <summary>
+    /// Doubles the pairs on hand, as a list doubles its room: contacts that creep to a new peak now and then make pairs
+    /// a few times early on instead of one at every new peak.
+    /// </summary>
+    private void MakeSpares()
+    {
+        int batch = Math.Max(MinimumSpares, _made);
+        for (int i = 0; i < batch; i++) _spare.Push(new ContactPair());
+        _made += batch;
     }
 
     private void Remove(ContactPair pair)

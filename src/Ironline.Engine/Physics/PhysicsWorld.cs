@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly ComponentSet<Collider> _colliders = new();
     private readonly ComponentSet<Rigidbody> _bodies = new();
     private readonly BroadPhase _broadPhase = new();
-    private readonly List<CandidatePair> _candidates = new();
+    private readonly List<CandidatePair> _candidates = new(ContactTracker.PairRoom * 2);
     private readonly ContactTracker _contacts = new();
     private readonly LayerCollisionMatrix _layers = new();
     private readonly List<Collider> _rebinding = new();

@@ -187,6 +187,7 @@ public sealed class ListView : Behaviour
     private void PrepareContent()
     {
         var content = ScrollRect.Content ?? throw new InvalidOperationException($"The ScrollRect of ListView '{Name}' has no content");
+        ScrollRect.RowLength = Stride;
         int n = _adapter?.Count ?? 0;
         float length = PaddingStart + PaddingEnd + (n > 0 ? n * CellSize + (n - 1) * Spacing : 0);
         if (IsVertical) {

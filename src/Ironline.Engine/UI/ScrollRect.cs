@@ -50,6 +50,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Viewport units scrolled per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
 
+    /// <summary>The length of one row of the content (a list view sets its cells'); a wheel notch scrolls at least one row.</summary>
+    public float RowLength { get; set; }
+
     /// <summary>Speed of the scroll position in viewport units per second.</summary>
     public Vector2 Velocity { get; set; }
 
@@ -127,9 +130,10 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content == null) return;
         float notches = eventData.ScrollDelta.Y;
+        float step = MathF.Max(ScrollSensitivity, RowLength);
         var scroll = ScrollPosition;
-        if (Vertical) scroll.Y -= notches * ScrollSensitivity;
-        else if (Horizontal) scroll.X -= notches * ScrollSensitivity;
+        if (Vertical) scroll.Y -= notches * step;
+        else if (Horizontal) scroll.X -= notches * step;
         if (MovementType != ScrollMovement.Unrestricted) scroll = Vector2.Clamp(scroll, Vector2.Zero, MaxScroll);
         StopMovement();
         ScrollPosition = scroll;

@@ -9,6 +9,10 @@ namespace Ironline.Engine;
 public sealed class Text : Graphic
 {
     private string _value = "";
+    /// <summary>Characters written through <see cref="SetValue(ReadOnlySpan{char})"/>, kept until someone reads the string.</summary>
+    private char[]? _chars;
+    private int _charCount;
+    private bool _stringStale;
     private bool _supportRichText = true;
     private RichText? _parsed;
     private float _fontSize = 32;
@@ -25,14 +29,37 @@ public sealed class Text : Graphic
     /// <summary>The text as written, tags included.</summary>
     public string Value
     {
-        get => _value;
+        get {
+            if (_stringStale) {
+                _value = new string(_chars!, 0, _charCount);
+                _stringStale = false;
+            }
+            return _value;
+        }
         set {
             value ??= "";
-            if (string.Equals(_value, value, StringComparison.Ordinal)) return;
+            if (Current.SequenceEqual(value)) return;
             _value = value;
+            _stringStale = false;
             _parsed = null;
         }
     }
+
+    /// <summary>
+    /// Sets the text from characters without making a string: counters that change every frame write through this, and
+    /// the string is made only when <see cref="Value"/> or the parsed text is read.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (Current.SequenceEqual(value)) return;
+        if (_chars == null || _chars.Length < value.Length) _chars = new char[Math.Max(value.Length, Math.Max(16, (_chars?.Length ?? 0) * 2))];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _stringStale = true;
+        _parsed = null;
+    }
+
+    private ReadOnlySpan<char> Current => _stringStale ? _chars.AsSpan(0, _charCount) : _value;
 
     public float FontSize
     {
@@ -67,7 +94,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The characters and style runs to draw, parsed once per change of <see cref="Value"/>.</summary>
-    public RichText Parsed => _parsed ??= _supportRichText ? RichText.Parse(_value) : RichText.Literal(_value);
+    public RichText Parsed => _parsed ??= _supportRichText ? RichText.Parse(Value) : RichText.Literal(Value);
 
     public string PlainText => Parsed.Plain;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Ironline.Engine;
 
@@ -10,6 +12,7 @@ namespace Ironline.Game.Core;
 public static class CacheFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private const string TempMarker = ".tmp-";
 
     /// <summary>The running engine's persistent data directory followed by "/".</summary>
     public static string RootDir
@@ -51,7 +54,7 @@ public static class CacheFile
         var path = RootDir + file;
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = path + ".tmp-" + Environment.ProcessId;
+        var temp = path + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -86,13 +89,75 @@ public static class CacheFile
         return true;
     }
 
-    /// <summary>Moves a file aside under a new name in the same directory; false when it is not there.</summary>
-    public static bool MoveAside(string file, string newName)
+    /// <summary>
+    /// Moves a file aside under a new name in the same directory (<paramref name="file"/> ".bad-" and the moment) and
+    /// returns that name, or null when the file is not there. An earlier copy is never overwritten.
+    /// </summary>
+    public static string? MoveAside(string file) => SetAside(file, static (from, to) => File.Move(from, to, overwrite: false));
+
+    /// <summary>As <see cref="MoveAside"/>, but the file itself stays where it is.</summary>
+    public static string? CopyAside(string file) => SetAside(file, static (from, to) => File.Copy(from, to, overwrite: false));
+
+    private static string? SetAside(string file, Action<string, string> place)
     {
         var path = RootDir + file;
-        if (!File.Exists(path)) return false;
-        File.Move(path, RootDir + newName, overwrite: true);
-        return true;
+        if (!File.Exists(path)) return null;
+        var stamp = file + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        for (int n = 1; ; n++)
+        {
+            var name = n == 1 ? stamp : stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(RootDir + name)) continue;
+            try
+            {
+                place(path, RootDir + name);
+                return name;
+            }
+            catch (IOException) when (File.Exists(RootDir + name))
+            {
+                // Another copy took the name between the check and the move: try the next one.
+            }
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that a write cut short (the process was killed) left behind, except those of a
+    /// process still running, which may be writing right now. Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles()
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(RootDir, "*" + TempMarker + "*", SearchOption.AllDirectories))
+            {
+                if (IsWrittenByLiveProcess(path)) continue;
+                File.Delete(path);
+                removed++;
+                Log.Warning("[CacheFile] removed an unfinished write " + path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[CacheFile] could not look for unfinished writes in " + RootDir + ": " + e.Message);
+        }
+        return removed;
+    }
+
+    private static bool IsWrittenByLiveProcess(string path)
+    {
+        var name = Path.GetFileName(path);
+        var at = name.LastIndexOf(TempMarker, StringComparison.Ordinal);
+        if (!int.TryParse(name.AsSpan(at + TempMarker.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) return false;
+        if (pid == Environment.ProcessId) return false;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     public static void Clear()

@@ -14,10 +14,13 @@ namespace Ironline.Game.Core;
 /// </summary>
 public sealed class Client : Behaviour
 {
-    public const string SaveFileName = "SaveData";
+    public const string SaveFileName = SaveFile.FileName;
+    /// <summary>Seconds between two tries of a save that could not be written.</summary>
+    public const float SaveRetrySeconds = 5f;
     public const string DataResource = "Data";
 
     private readonly List<BaseModule> _modList = new();
+    private readonly SaveFile _saveFile = new();
     private Exception? _exception;
     private bool _startupRunning;
 
@@ -35,6 +38,9 @@ public sealed class Client : Behaviour
 
     public NativeModule Native { get; private set; } = null!;
     public EventModule Event { get; private set; } = null!;
+    public AdsModule Ads { get; private set; } = null!;
+    public AnalytcsModule Analytcs { get; private set; } = null!;
+    public NotificationModule Notification { get; private set; } = null!;
     public SystemModule System { get; private set; } = null!;
     public TimerModule Timer { get; private set; } = null!;
     public GameModule Game { get; private set; } = null!;
@@ -42,6 +48,11 @@ public sealed class Client : Behaviour
     public CannonModule Cannon { get; private set; } = null!;
     public EnemyModule Enemy { get; private set; } = null!;
     public ShopModule Shop { get; private set; } = null!;
+    public DailySignModule Sign { get; private set; } = null!;
+    public LuckyTurnModule LuckyTurn { get; private set; } = null!;
+
+    /// <summary>The first failed save write after writes that worked: the player is to be told that progress is not kept.</summary>
+    public event Action<Exception>? SaveWriteFailed;
 
     /// <summary>The exception of the last start-up or failed save write, or null.</summary>
     public Exception? exception => _exception;
@@ -74,6 +85,9 @@ public sealed class Client : Behaviour
         // The fixed order of initialisation, readying, saving and destruction; later modules take their slots here.
         Native = Add(new NativeModule());
         Event = Add(new EventModule());
+        Ads = Add(new AdsModule());
+        Analytcs = Add(new AnalytcsModule());
+        Notification = Add(new NotificationModule());
         System = Add(new SystemModule());
         Timer = Add(new TimerModule());
         Game = Add(new GameModule());
@@ -81,6 +95,8 @@ public sealed class Client : Behaviour
         Cannon = Add(new CannonModule());
         Enemy = Add(new EnemyModule());
         Shop = Add(new ShopModule());
+        Sign = Add(new DailySignModule());
+        LuckyTurn = Add(new LuckyTurnModule());
     }
 
     private T Add<T>(T module) where T : BaseModule
@@ -98,7 +114,7 @@ public sealed class Client : Behaviour
         {
             var db = new JsonLiteDB();
             db.Load(LoadDataDocument());
-            var save = ReadSaveDocument();
+            var save = _saveFile.Read(_modList);
             AsyncChain.ForEachAsync<BaseModule>(_modList, (module, next) =>
             {
                 // A module may go on from a later callback, outside this frame: its failure must still end the start-up.
@@ -141,6 +157,7 @@ public sealed class Client : Behaviour
         {
             Log.Info("[客户端]初始化完成");
             Inited = true;
+            Timer.AddUpdateTimer(SaveRetrySeconds, RetryFailedSave);
         }
         onDone?.Invoke(_exception);
     }
@@ -152,25 +169,6 @@ public sealed class Client : Behaviour
         return JObject.Parse(text) ?? throw new InvalidDataException($"The game data \"{DataResource}\" is not a JSON object.");
     }
 
-    /// <summary>The save document; a damaged file is kept aside under a new name and the game starts from defaults.</summary>
-    private static JObject ReadSaveDocument()
-    {
-        if (!CacheFile.Read(SaveFileName, out var text)) return new JObject();
-        JObject? save = null;
-        try
-        {
-            save = JObject.Parse(text);
-        }
-        catch (global::System.Text.Json.JsonException)
-        {
-        }
-        if (save != null) return save;
-        var aside = $"{SaveFileName}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        CacheFile.MoveAside(SaveFileName, aside);
-        Log.Error($"[客户端]存档损坏, 已移至 {aside}, 从头开始 (the save file was not a JSON object; kept as {aside})");
-        return new JObject();
-    }
-
     /// <summary>Writes the save document unless the start-up is running or a scene is loading.</summary>
     public void Save(Action<Exception?>? onDone)
     {
@@ -178,28 +176,30 @@ public sealed class Client : Behaviour
         SaveData();
     }
 
-    /// <summary>Builds the save document from every saved module, in list order, and writes it.</summary>
+    /// <summary>
+    /// Builds the save document from every saved module, in list order, and writes it. A failed write is kept in
+    /// <see cref="exception"/>, told once through <see cref="SaveWriteFailed"/> and tried again every few seconds.
+    /// </summary>
     public void SaveData()
     {
-        var doc = new JObject();
-        foreach (var module in _modList)
-        {
-            var key = module.ToJsonKey();
-            if (string.IsNullOrEmpty(key)) continue;
-            var value = module.ToJsonValue();
-            if (value != null) doc[key] = value;
-        }
-        try
-        {
-            CacheFile.Save(SaveFileName, doc.ToString());
-            Log.Info("[Save Data]");
-        }
-        catch (Exception e)
-        {
-            _exception = e;
-            Log.Error("[Save Data] failed: " + e.Message);
-        }
+        bool wasFailing = _saveFile.IsFailing;
+        var error = _saveFile.Write(_modList);
+        if (error == null) return;
+        _exception = error;
+        Log.Error($"[Save Data] failed: {error.GetType().Name}: {error.Message}");
+        if (!wasFailing) SaveWriteFailed?.Invoke(error);
     }
+
+    private void RetryFailedSave()
+    {
+        if (_saveFile.IsFailing) Save(null);
+    }
+
+    /// <summary>
+    /// Keeps the save file as it was aside before a module replaces a saved value it cannot use by its default; only
+    /// while the modules start, before the first write.
+    /// </summary>
+    public void KeepSaveAside(string why) => _saveFile.KeepAside(why);
 
     /// <summary>
     /// Tears the running game down and starts it again from the launcher, which makes a new hub from the save and
@@ -224,13 +224,13 @@ public sealed class Client : Behaviour
         if (!Inited) return;
         if (paused)
         {
-            Seams.Analytics?.EndSession();
-            Seams.Notifications?.Register();
+            Analytcs.OnEnd();
+            Notification.Register();
         }
         else
         {
-            Seams.Analytics?.StartSession();
-            Seams.Notifications?.ClearPending();
+            Analytcs.OnStart();
+            Notification.Clean();
         }
     }
 

@@ -13,4 +13,7 @@ public sealed class ClientEvent
     public void Remove(Action<ClientEvent, object[]> listener) => Events?.Remove(this, listener);
     public void RemoveAll() => Events?.RemoveAll(this);
     public void Trigger(params object[] args) => Events?.Trigger(this, args);
+
+    /// <summary>Like <see cref="Trigger"/>, but a listener that throws is logged and the others still hear the event.</summary>
+    public void TriggerEach(params object[] args) => Events?.TriggerEach(this, args);
 }

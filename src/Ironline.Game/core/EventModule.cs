@@ -1,3 +1,4 @@
+using Ironline.Engine;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
 
@@ -37,5 +38,26 @@ public sealed class EventModule : BaseModule
         if (!evtMap.TryGetValue(evt.ID, out var list) || list.Count == 0) return;
         var snapshot = list.ToArray();
         foreach (var listener in snapshot) listener(evt, args);
+    }
+
+    /// <summary>
+    /// Calls the listeners as they were when the trigger began, each on its own: one that throws is logged, and the
+    /// rest still run. For events whose listeners are independent of each other (a new day).
+    /// </summary>
+    public void TriggerEach(ClientEvent evt, object[] args)
+    {
+        if (!evtMap.TryGetValue(evt.ID, out var list) || list.Count == 0) return;
+        var snapshot = list.ToArray();
+        foreach (var listener in snapshot)
+        {
+            try
+            {
+                listener(evt, args);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
     }
 }

@@ -62,12 +62,14 @@ public sealed class GameModule : BaseModule
 
     private void CheckTomorrow() => isTomorrow();
 
-    /// <summary>True once when the start of today has passed the reference moment; fires <see cref="EventOnTomorrow"/>.</summary>
+    /// <summary>
+    /// True once when the start of today has passed the reference moment. The rollover's own state changes first; then
+    /// <see cref="EventOnTomorrow"/> reaches each listener on its own, so one that fails costs no other its new day.
+    /// </summary>
     public bool isTomorrow()
     {
         if (GameClock.TodayStart < TodayTime235959) return false;
         TodayTime235959 = GameClock.TodayEnd;
-        EventOnTomorrow.Trigger();
         try
         {
             PlayerPrefsAES.SetInt(FreeNumKey, 2);
@@ -77,6 +79,7 @@ public sealed class GameModule : BaseModule
             // The store keeps the value in memory and writes it with the next change; the new day still counts.
             Log.Error("[GameModule] FreeNum 写入失败: " + e.Message);
         }
+        EventOnTomorrow.TriggerEach();
         return true;
     }
 

@@ -26,9 +26,6 @@ public sealed class GameSeams
     /// <summary>The bank; null takes nothing in and is never full.</summary>
     public IFieldBank? Bank { get; set; }
 
-    /// <summary>Opens the way to more coins after a purchase the player could not pay for: the bank or the coin video.</summary>
-    public Action? OpenCoinOffer { get; set; }
-
     // The cannon dialogs and the cannon shown beside the buy button.
 
     /// <summary>The cannon dialogs the field opens; null opens none and sells nothing.</summary>
@@ -45,7 +42,7 @@ public sealed class GameSeams
 
     // The field's bonuses and boosts.
 
-    /// <summary>Puts a reward box on a resting slot: (slot index, big box). Null restores no boxes.</summary>
+    /// <summary>Puts a reward box on a resting slot: (slot index, or -1 for the first empty one; big box). Null makes no boxes.</summary>
     public Action<int, bool>? SpawnRewardBox { get; set; }
 
     /// <summary>Whether auto-merge time remains; null counts as no auto-merge.</summary>
@@ -53,39 +50,6 @@ public sealed class GameSeams
 
     /// <summary>Seconds of auto-merge left; null reads as none.</summary>
     public Func<float>? AutoComposeTime { get; set; }
-
-    // The daily sign-in.
-
-    /// <summary>The daily sign-in as the main board offers it on a return; null offers nothing.</summary>
-    public IDailySignOffer? DailySign { get; set; }
-
-    // Videos and advertisements.
-
-    /// <summary>True when a rewarded video can be played now; null means no video is ready.</summary>
-    public Func<bool>? IsVideoReady { get; set; }
-
-    /// <summary>Plays a rewarded video: (place, on start, on finish with true only for a video watched to its end).</summary>
-    public Action<string, Action, Action<bool>>? ShowVideo { get; set; }
-
-    /// <summary>Shows an interstitial advertisement: (place, on start, on finish).</summary>
-    public Action<string, Action, Action>? ShowInterstitial { get; set; }
-
-    /// <summary>Opens the dialog that pays diamonds for a video.</summary>
-    public Action? OpenDiamondOffer { get; set; }
-
-    // Analytics and notifications.
-
-    /// <summary>Counts an analytics event with one parameter of value 1: (event name, parameter name).</summary>
-    public Action<string, string>? ReportEvent { get; set; }
-
-    /// <summary>Tells analytics that the player is active.</summary>
-    public Action? MarkPlayerActive { get; set; }
-
-    /// <summary>The analytics session, ended when the game goes to the background and started again on its return.</summary>
-    public IAnalyticsSession? Analytics { get; set; }
-
-    /// <summary>The local notifications, registered when the game goes to the background and cleared on its return.</summary>
-    public ILocalNotifications? Notifications { get; set; }
 
     // The secret realm.
 
@@ -107,18 +71,4 @@ public sealed class GameSeams
 
     /// <summary>What plays the boost music; without it the boosts run silent.</summary>
     public IBoostMusic? Music { get; set; }
-}
-
-/// <summary>The analytics session as the hub drives it across the game's stays in the background.</summary>
-public interface IAnalyticsSession
-{
-    void StartSession();
-    void EndSession();
-}
-
-/// <summary>The local notifications as the hub drives them across the game's stays in the background.</summary>
-public interface ILocalNotifications
-{
-    void Register();
-    void ClearPending();
 }

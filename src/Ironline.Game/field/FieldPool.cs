@@ -8,7 +8,10 @@ public static class FieldPool
 {
     public static ObjectPool? Pool => GameManager.Ins?.Pool;
 
-    /// <summary>A pooled copy of <paramref name="name"/> under <paramref name="parent"/>, placed like <paramref name="pos"/>; null (logged) without a pool.</summary>
+    /// <summary>
+    /// A pooled copy of <paramref name="name"/> under <paramref name="parent"/>, placed like <paramref name="pos"/>; null
+    /// (logged) without a pool or without such a resource.
+    /// </summary>
     public static GameObject? Spawn(string name, Transform? parent, Transform pos)
     {
         var pool = Pool;
@@ -17,7 +20,7 @@ public static class FieldPool
             Log.Error($"[Field] no object pool to take \"{name}\" from");
             return null;
         }
-        return pool.Spawn(name, parent, pos);
+        return pool.TrySpawn(name, parent, pos);
     }
 
     /// <summary>Returns a pooled copy; without a pool the copy is only switched off.</summary>

@@ -37,8 +37,5 @@ public interface IFieldDialogs
 
     void ShowBank();
 
-    /// <summary>Coins for a video, after a purchase the player could not pay.</summary>
-    void ShowAdsCoin();
-
     void ShowIAP();
 }

@@ -15,6 +15,9 @@ public static class FieldTutorial
     /// <summary>The step that puts a cannon on a weapon base; enemies come once its hint is gone.</summary>
     public const int PlaceStep = 2;
 
+    /// <summary>The step of the first aim by hand.</summary>
+    public const int AimedStep = 4;
+
     /// <summary>The last step of the tutorial.</summary>
     public const int FinishedStep = 7;
 
@@ -38,7 +41,11 @@ public static class FieldTutorial
     /// <summary>The tutorial step; a game without a tutorial counts as finished.</summary>
     public static int NowToturial => Tutorial?.NowToturial ?? FinishedStep;
 
-    public static bool IsOver => NowToturial >= FinishedStep;
+    /// <summary>
+    /// Past the first steps, once the player has aimed by hand: the features the tutorial holds back at first (the daily
+    /// sign-in) come from here on; the later steps only point at features.
+    /// </summary>
+    public static bool IsToturialOver => NowToturial >= AimedStep;
 
     public static bool IsDialogOpen => Tutorial?.IsDialogOpen ?? false;
 

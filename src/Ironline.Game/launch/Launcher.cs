@@ -3,6 +3,8 @@ using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Core.Security;
+using Ironline.Game.Field;
+using Ironline.Game.Modules;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Launch;
@@ -19,6 +21,8 @@ public sealed class Launcher : ModMenu
     public const string FirstScene = "Launch";
     public const string MainScene = "Main";
     public const string LanguagePreference = "lang";
+
+    private static readonly WaitForSeconds FirstDialogsDelay = new(0.5f);
 
     private AsyncOperation? asyOp;
 
@@ -47,6 +51,7 @@ public sealed class Launcher : ModMenu
         // The sound player lives across scenes and must stand before the boosts ask it for music.
         var music = AudioManager.EnsureExists();
         var client = Client.Create();
+        client.SaveWriteFailed += TellSaveWriteFailed;
         InstallSeams(client.Seams, music);
         // The update manager is handed client.Config.VersionCode here once it exists, before the hub starts.
         LoadBoard.Show();
@@ -91,6 +96,12 @@ public sealed class Launcher : ModMenu
     {
         StartupFinished = true;
         StartupError = error;
+        if (ResManager.Current.FailedDownloads is [var broken, ..])
+        {
+            // Whatever else went wrong, the file the player can remove is the one to name.
+            Fail(StartupFailure.DescribeDownload(broken.File, broken.Reason));
+            return;
+        }
         if (error != null)
         {
             // No scene is loaded; the loading board stays and tells the player what to do.
@@ -108,7 +119,10 @@ public sealed class Launcher : ModMenu
         yield return asyOp;
         if (asyOp.Error != null)
         {
-            Fail(StartupFailure.DescribeScene(scene, asyOp.Error));
+            var resources = ResManager.Current;
+            Fail(resources.FailedDownloads is [var broken, ..]
+                ? StartupFailure.DescribeDownload(broken.File, broken.Reason)
+                : StartupFailure.DescribeScene(scene, asyOp.Error, resources.DownloadedScenePackage(scene)));
             yield break;
         }
         MainBoard.Show();
@@ -116,14 +130,29 @@ public sealed class Launcher : ModMenu
         ModLoad.Ins?.Back(true);
         MainBoardShown = true;
         yield return WaitForEndOfFrame.Instance;
-        // The first dialogs of a session join here once their modules exist: 0.5 s on, the offline earnings, then the
-        // daily sign-in when it can be taken; neither while the tutorial runs or once the sign-in has been shown.
+        // The first dialogs of a session wait for the first steps of the tutorial, and come once a run.
+        var sign = Client.Ins?.Sign;
+        if (sign == null || !FieldTutorial.IsToturialOver || sign.HasShowDailySign) yield break;
+        yield return FirstDialogsDelay;
+        // The offline earnings join here, before the sign-in, once they exist.
+        if (sign.CanSign && !sign.HasShowDailySign) DailySignDialog.Show();
     }
+
+    public const string SaveFailedKey = "UI_SaveFailed";
+    /// <summary>The save warning names a folder: it stays long enough to be read.</summary>
+    public const float SaveFailedTipSeconds = 6f;
+
+    /// <summary>
+    /// Once per run of failed writes: the player learns that progress is not being kept, and where the details are. The
+    /// reason itself is in the log; the toast keeps to one short sentence and the log's place.
+    /// </summary>
+    private static void TellSaveWriteFailed(Exception error) =>
+        CommonTip.Show(LocalizedUtil.T(SaveFailedKey, StartupFailure.LogLocation(LogFile.OpenPathIn(Application.PersistentDataPath))), SaveFailedTipSeconds);
 
     private void Fail(string reason)
     {
         FailureMessage = reason;
-        var logLocation = StartupFailure.LogLocation(LogFile.Current?.FilePath);
+        var logLocation = StartupFailure.LogLocation(LogFile.OpenPathIn(Application.PersistentDataPath));
         Log.Error($"[Launcher] {reason} {logLocation}");
         var board = LoadBoard.Ins;
         if (board != null) board.ShowFailure(reason, logLocation);

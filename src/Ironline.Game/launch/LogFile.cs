@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Ironline.Engine;
@@ -27,13 +28,20 @@ public sealed class LogFile : IDisposable
         _writer = writer;
     }
 
-    /// <summary>The log file of this run, once the executable has opened it.</summary>
-    public static LogFile? Current { get; private set; }
+    // Keyed by file so that games running side by side (tests) each see only the log of their own data folder.
+    private static readonly ConcurrentDictionary<string, LogFile> OpenFiles = new();
 
     public string FilePath { get; }
 
     /// <summary>Where the log of a run that keeps its data in <paramref name="dataDir"/> is written.</summary>
     public static string PathIn(string dataDir) => Path.Combine(dataDir, FolderName, FileName);
+
+    /// <summary>The log being written for <paramref name="dataDir"/> in this run, or null when the game logs to the console only.</summary>
+    public static string? OpenPathIn(string dataDir)
+    {
+        var path = PathIn(dataDir);
+        return OpenFiles.ContainsKey(path) ? path : null;
+    }
 
     /// <summary>Opens a fresh log in <paramref name="dataDir"/>, keeping the previous one; null (and a warning) when the folder cannot be written.</summary>
     public static LogFile? Open(string dataDir)
@@ -45,7 +53,7 @@ public sealed class LogFile : IDisposable
             if (File.Exists(path)) File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName), overwrite: true);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
             var file = new LogFile(path, new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true });
-            Current = file;
+            OpenFiles[path] = file;
             return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -88,6 +96,6 @@ public sealed class LogFile : IDisposable
             _full = true;
             _writer.Dispose();
         }
-        if (Current == this) Current = null;
+        OpenFiles.TryRemove(new KeyValuePair<string, LogFile>(FilePath, this));
     }
 }

@@ -13,6 +13,8 @@ public static class StartupFailure
     public const string BuiltInDataKey = "Launcher_Fail_BuiltInData";
     public const string FilesKey = "Launcher_Fail_Files";
     public const string SceneKey = "Launcher_Fail_Scene";
+    public const string DownloadedSceneKey = "Launcher_Fail_DownloadedScene";
+    public const string DownloadedFileKey = "Launcher_Fail_DownloadedFile";
     public const string UnknownKey = "Launcher_Fail_Unknown";
     public const string LogFileKey = "Launcher_Log_File";
     public const string LogConsoleKey = "Launcher_Log_Console";
@@ -37,9 +39,17 @@ public static class StartupFailure
         return Text(UnknownKey, "The game could not start ({0}). Please start it again; if this keeps happening, reinstall the game.", reason);
     }
 
-    /// <summary>The sentence for a main scene that could not be loaded.</summary>
-    public static string DescribeScene(string scene, string error) =>
-        Text(SceneKey, "The game field \"{1}\" could not be loaded ({0}). Please reinstall the game.", Shorten(error), scene);
+    /// <summary>
+    /// The sentence for a main scene that could not be loaded. When it came from a downloaded package, that package is
+    /// named: a reinstall leaves the download directory as it is, so only removing the file helps.
+    /// </summary>
+    public static string DescribeScene(string scene, string error, FileInfo? downloadedPackage) => downloadedPackage != null
+        ? Text(DownloadedSceneKey, "The downloaded update of the game field \"{1}\" is damaged ({0}). Delete the file {2} and start the game again.", Shorten(error), scene, downloadedPackage.FullName)
+        : Text(SceneKey, "The game field \"{1}\" could not be loaded ({0}). Please reinstall the game.", Shorten(error), scene);
+
+    /// <summary>The sentence for a downloaded file that could not be read.</summary>
+    public static string DescribeDownload(FileInfo file, string reason) =>
+        Text(DownloadedFileKey, "The downloaded file {1} is damaged ({0}). Delete it and start the game again.", Shorten(reason), file.FullName);
 
     /// <summary>Where the details are: the log file of this run, or the console when there is none.</summary>
     public static string LogLocation(string? logFile) => logFile != null

@@ -18,6 +18,8 @@ public sealed class ClientConfig : IBuildConfig, IToJson
     public bool TVMode { get; private set; }
     public bool Log { get; private set; }
     public bool ShowFPS { get; private set; }
+    /// <summary>The house-ad service's base address; empty leaves house ads off.</summary>
+    public string TavoAdsURL { get; private set; } = "";
 
     public string TypeName { get; private set; } = "test";
     public bool CanAutoLogin { get; private set; }
@@ -82,6 +84,7 @@ public sealed class ClientConfig : IBuildConfig, IToJson
         TVMode = data["TVMode"].OptBool(false);
         Log = data["Log"].OptBool(false);
         ShowFPS = data["ShowFPS"].OptBool(false);
+        TavoAdsURL = data["TavoAdsURL"].OptString("");
         BrinGameCenter.OnConfigInited -= OnConfigInited;
         BrinGameCenter.OnConfigInited += OnConfigInited;
     }

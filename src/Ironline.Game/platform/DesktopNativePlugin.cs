@@ -6,16 +6,32 @@ namespace Ironline.Game.Platform;
 
 /// <summary>
 /// The plugin on the desktop: answers "init" with this build's channel settings, keeps a device id, describes the
-/// machine, and logs once each call that has no desktop meaning yet. Answers arrive on a later frame, as a device's do.
+/// machine, plays advertisements as overlays (<see cref="DesktopAds"/>), shows local notifications on the desktop, and
+/// logs once each call that has no desktop meaning yet. Answers arrive on a later frame, as a device's do.
 /// </summary>
-public sealed class DesktopNativePlugin : INativePlugin
+public sealed class DesktopNativePlugin : INativePlugin, IDisposable
 {
     /// <summary>The plugin's own (plain) preference that keeps the id it made.</summary>
     public const string DeviceIdKey = "DesktopDeviceId";
+    /// <summary>The launch switch that keeps notifications in the log ("log") instead of the desktop's service.</summary>
+    public const string NotifySwitch = "notify";
 
+    private readonly DesktopNotifier _notifier;
     private NativeDelegate? _delegate;
     /// <summary>Calls already said to have no desktop meaning: a call that comes every boss kill is told once, not every time.</summary>
     private readonly HashSet<string> _toldIdle = new(StringComparer.Ordinal);
+
+    public DesktopNativePlugin()
+    {
+        var switches = EngineContext.CurrentOrNull?.Options.Switches;
+        Ads = new DesktopAds(switches?.GetValueOrDefault(DesktopAds.Switch), AnswerStatus);
+        _notifier = new DesktopNotifier(useBus: switches?.GetValueOrDefault(NotifySwitch) != "log");
+        Notifications = new DesktopNotifications(_notifier);
+    }
+
+    public DesktopAds Ads { get; }
+
+    public DesktopNotifications Notifications { get; }
 
     public void Call(string method, params object[] args)
     {
@@ -26,6 +42,40 @@ public sealed class DesktopNativePlugin : INativePlugin
                 break;
             case "init":
                 AnswerLater(IdAt(args, 0), InitAnswer().ToString());
+                break;
+            case "initAds":
+                break;
+            case "showVideoAds":
+                Ads.ShowVideo(StringAt(args, 0), IdAt(args, 1), IdAt(args, 2));
+                break;
+            case "showInterAds":
+                Ads.ShowInter(StringAt(args, 0), IdAt(args, 1), IdAt(args, 2));
+                break;
+            case "showBannerAds":
+                Ads.ShowBanner();
+                break;
+            case "hideBannerAds":
+                Ads.HideBanner();
+                break;
+            case "showNativeAds":
+                Ads.ShowPositioned(DesktopAdView.Kind.Native, StringAt(args, 1));
+                break;
+            case "hideNativeAds":
+                Ads.HidePositioned(DesktopAdView.Kind.Native);
+                break;
+            case "showFloatAds":
+                Ads.ShowPositioned(DesktopAdView.Kind.Float, StringAt(args, 1));
+                break;
+            case "hideFloatAds":
+                Ads.HidePositioned(DesktopAdView.Kind.Float);
+                break;
+            case "localNotification":
+                if (args.Length >= 4 && args[2] is long at && args[3] is bool daily)
+                    Notifications.Schedule(StringAt(args, 0), StringAt(args, 1), at, daily);
+                else Log.Error($"[Native] localNotification needs (title, message, time, daily), got ({string.Join(", ", args)})");
+                break;
+            case "cleanNotification":
+                Notifications.Clean();
                 break;
             default:
                 if (_toldIdle.Add(method)) Log.Info($"[Native] {method}({string.Join(", ", args)}) has no desktop action; further calls are not logged");
@@ -42,7 +92,7 @@ public sealed class DesktopNativePlugin : INativePlugin
             "getPkgType" => "desktop",
             "getChannelName" => "desktop",
             "getTDAppID" => "",
-            "isVideoAdsReady" => false,
+            "isVideoAdsReady" => Ads.IsVideoReady(args.Length > 0 ? args[0] as string ?? "" : ""),
             _ => null,
         };
         if (answer == null && _toldIdle.Add(method)) Log.Info($"[Native] {method} has no desktop answer; further calls are not logged");
@@ -93,6 +143,16 @@ public sealed class DesktopNativePlugin : INativePlugin
     }
 
     private static int IdAt(object[] args, int index) => args.Length > index && args[index] is int id ? id : -1;
+
+    private static string StringAt(object[] args, int index) => args.Length > index ? args[index] as string ?? "" : "";
+
+    private void AnswerStatus(int id, bool status) => AnswerLater(id, new JObject { ["Status"] = status }.ToString());
+
+    public void Dispose()
+    {
+        Ads.Dispose();
+        _notifier.Dispose();
+    }
 
     private void AnswerLater(int id, string content)
     {

@@ -33,7 +33,8 @@ public sealed class NativeModule : BaseModule
     }
 
     public void Ready() { }
-    public void Destroy() { }
+    /// <summary>The plugin leaves with the hub: its overlays and its connection to the desktop go with it.</summary>
+    public void Destroy() => (Plugin as IDisposable)?.Dispose();
     public string? ToJsonKey() => null;
     public JObject? ToJsonValue() => null;
 
@@ -66,6 +67,16 @@ public sealed class NativeModule : BaseModule
     public string GetPkgType() => Plugin.Call<string>("getPkgType") ?? "";
 
     public string GetChannelName() => Plugin.Call<string>("getChannelName") ?? "";
+
+    /// <summary>The analytics service's app id of this build.</summary>
+    public string GetTDAppID() => Plugin.Call<string>("getTDAppID") ?? "";
+
+    /// <summary>Schedules a local notification at <paramref name="unixMillis"/>; <paramref name="repeatDay"/> repeats it daily.</summary>
+    public void LocalNotification(string title, string message, long unixMillis, bool repeatDay) =>
+        Plugin.Call("localNotification", title, message, unixMillis, repeatDay);
+
+    /// <summary>Removes every scheduled notification.</summary>
+    public void CleanNotification() => Plugin.Call("cleanNotification");
 
     public void Vibrator(long duration, int amplitude) => Plugin.Call("vibrator", duration, amplitude);
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Ironline.Engine.Desktop.Typesetting;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
+using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Engine.Desktop.Tests.Screens;
@@ -18,13 +20,18 @@ public sealed class GameOnBoard : IDisposable
     public GameOnBoard(string culture)
     {
         Directory.CreateDirectory(_dataDir);
-        Host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = _dataDir } });
+        // Screens are measured without the advertisements that some of them bring: those answer at once.
+        var switches = new Dictionary<string, string> { [DesktopAds.Switch] = DesktopAds.Instant, [DesktopNativePlugin.NotifySwitch] = "log" };
+        Host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = _dataDir, Switches = switches } });
         Host.Context.MakeCurrent();
         Host.Context.Platform.Culture = CultureInfo.GetCultureInfo(culture);
         Host.Context.UI.TextMeasurer = new FontTextMeasurer(_fonts);
         Host.Context.Scenes.LoadScene(Launcher.FirstScene);
         Host.RunUntil(() => ModMenu.Ins is Launcher { MainBoardShown: true } or Launcher { FailureMessage: not null }, 10, "the main board");
         Assert.Null(((Launcher)ModMenu.Ins!).FailureMessage);
+        // A new game opens the day's sign-in over the board; the player closes it before going anywhere else.
+        Host.RunUntil(() => DailySignDialog.Ins != null, 2, "the day's sign-in");
+        ModMenu.Ins!.Back(true);
         Host.RunFor(0.5);
     }
 

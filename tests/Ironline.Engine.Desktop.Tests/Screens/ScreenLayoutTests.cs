@@ -38,6 +38,14 @@ public class ScreenLayoutTests
             host.Click("UI/ModMenu/CareerDialog/Content/BtnChangeRank");
         },
         ["rank reward"] = _ => RankRewardDialog.Show(),
+        ["daily sign-in"] = _ => DailySignDialog.Show(),
+        ["lucky wheel"] = _ => LuckyTurnDialog.Show(),
+        ["wheel upgrade"] = host =>
+        {
+            LuckyTurnDialog.Show();
+            host.RunFor(0.5);
+            host.Click("UI/ModMenu/LuckyTurnDialog/Content/BtnUpgradeLevel");
+        },
         ["yes or no"] = _ => CommonChooseDialog.Show(null, "Sell this cannon for 1,200 coins? 出售这门加农炮？"),
         ["waiting"] = _ => WaitingDialog.Show(),
         ["qr code"] = _ => QRCodeDialog.Show("https://example.com/ironline/account?code=LAYOUT"),

@@ -54,7 +54,7 @@ public class DemoScreenshotTests
         }
     }
 
-    private static (int ExitCode, string Output) RunGame(string display, params string[] args)
+    internal static (int ExitCode, string Output) RunGame(string display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") {
             RedirectStandardOutput = true,

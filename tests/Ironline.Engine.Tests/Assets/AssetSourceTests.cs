@@ -57,6 +57,31 @@ public class AssetSourceTests
     }
 
     [Fact]
+    public void An_entry_over_the_size_limit_is_left_out_named_and_the_built_in_file_serves()
+    {
+        using var folder = new AssetFolder();
+        folder.Text("Big.txt", "built-in big");
+        // Each entry starts with the three bytes of a byte-order mark.
+        var bytes = AssetFolder.Zip(("Small.txt", new string('s', 97)), ("Big.txt", new string('b', 98)));
+        var errors = new List<string>();
+        Log.SetThreadSink((level, message) => { if (level == LogLevel.Error) errors.Add(message); });
+        try
+        {
+            using var package = ZipAssetPackage.FromBytes(bytes, "patch.zip", maxEntryBytes: 100);
+            Assert.Equal(["Small.txt"], package.Files);
+            Assert.Equal(100, package.Read("Small.txt").Length);
+            Assert.Contains(errors, e => e.Contains("patch.zip") && e.Contains("Big.txt"));
+            folder.Assets.Mount(package);
+            Assert.Equal("built-in big", folder.Assets.LoadText("Big"));
+            folder.Assets.Unmount(package);
+        }
+        finally
+        {
+            Log.SetThreadSink(null);
+        }
+    }
+
+    [Fact]
     public void Mounting_drops_cached_prefabs_so_the_override_is_seen()
     {
         using var folder = new AssetFolder();

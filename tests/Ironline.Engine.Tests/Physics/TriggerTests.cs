@@ -62,6 +62,39 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Colliders_switched_off_and_on_many_times_between_two_steps_all_stay_in_the_world()
+    {
+        // More switches than the world's first room for colliders, so their holes are closed while they come back.
+        var host = new HeadlessHost();
+        var zone = Shapes.Box("zone", Vector3.Zero, new Vector3(40f), trigger: true);
+        var zoneLog = Shapes.Log(zone);
+        var balls = new List<SphereCollider>();
+        for (int i = 0; i < 50; i++) {
+            var ball = Shapes.Sphere("ball" + i, new Vector3(i % 10 - 5, i / 10 - 3, 0), 0.25f);
+            Shapes.Body(ball, kinematic: true);
+            balls.Add(ball);
+        }
+        host.RunFrames(2);
+
+        for (int round = 0; round < 4; round++)
+            foreach (var ball in balls) {
+                ball.GameObject.SetActive(false);
+                ball.GameObject.SetActive(true);
+            }
+        balls[7].GameObject.SetActive(false);
+        host.RunFrames(2);
+        foreach (var ball in balls) ball.GameObject.SetActive(false);
+        host.RunFrames(2);
+
+        for (int i = 0; i < balls.Count; i++) {
+            string name = "ball" + i;
+            Assert.Equal(i == 7 ? 1 : 2, zoneLog.Count("enter " + name));
+            Assert.Equal(zoneLog.Count("enter " + name), zoneLog.Count("exit " + name));
+        }
+        Assert.Equal(0, host.Context.Physics.ContactCount);
+    }
+
+    [Fact]
     public void A_pooled_object_switched_off_and_on_inside_a_trigger_exits_and_enters_again()
     {
         var host = new HeadlessHost();

@@ -113,6 +113,25 @@ public class ListViewTests
     }
 
     [Fact]
+    public void A_wheel_notch_over_a_cell_moves_the_list_by_one_whole_row()
+    {
+        var f = new Fixture();
+        f.List.Spacing = 14;
+        f.Show();
+        // Over a cell's button: the turn climbs from the cell to the scroll view.
+        f.Host.PointerMove(new Vector2(200, 50));
+
+        f.Host.Input.AddWheel(-1);
+        f.Host.Step();
+        Assert.Equal(CellHeight + 14, f.Scroll.ScrollPosition.Y, 2);
+        Assert.Equal(1, f.List.FirstVisibleIndex);
+
+        f.Host.Input.AddWheel(1);
+        f.Host.Step();
+        Assert.Equal(0, f.Scroll.ScrollPosition.Y, 2);
+    }
+
+    [Fact]
     public void ScrollTo_glides_to_the_item_and_stops_at_the_end_of_the_list()
     {
         var f = new Fixture();

@@ -1,7 +1,10 @@
 using System.IO.Compression;
+using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
+using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Support;
@@ -14,19 +17,39 @@ public sealed class GameHost : IDisposable
     public Launcher? Launcher { get; private set; }
 
     private readonly List<Action<GameSeams>> _seamInstalls = new();
+    private readonly DateTime _localStart;
+    private readonly bool _dailyDone;
 
-    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null)
+    /// <param name="ads">How the desktop plugin plays advertisements: "instant" (videos answer at once, as watched) unless
+    /// a test asks for "overlay" or "none".</param>
+    /// <param name="dailyDone">
+    /// The player took today's sign-in and every spin of the wheel (at the first second of the day), so neither the
+    /// calendar nor the daily round of a bot gets in the way; a test of the daily features themselves says false.
+    /// </param>
+    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool dailyDone = true)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? new DateTime(2026, 3, 10, 12, 0, 0);
+        _localStart = local;
+        _dailyDone = dailyDone;
         DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(new HeadlessOptions
         {
             StartUtc = DateTime.SpecifyKind(local - offset, DateTimeKind.Utc),
             LocalOffset = offset,
-            Engine = new EngineOptions { DataDirectory = DataDir },
+            Engine = new EngineOptions { DataDirectory = DataDir, Switches = SwitchesFor(ads) },
         });
+    }
+
+    // Tests never put notifications on the desktop of the machine that runs them.
+    private static Dictionary<string, string> SwitchesFor(string? ads)
+    {
+        return new Dictionary<string, string>
+        {
+            [DesktopNativePlugin.NotifySwitch] = "log",
+            [DesktopAds.Switch] = ads ?? DesktopAds.Instant,
+        };
     }
 
     public string SavePath => Path.Combine(DataDir, Client.SaveFileName);
@@ -71,6 +94,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Opens the first scene, as the executable does, and runs until the hub's start-up is over.</summary>
     public GameHost Start()
     {
+        if (_dailyDone) MarkDailyDone();
         Host.Context.MakeCurrent();
         Host.Context.Scenes.LoadScene(Launcher.FirstScene);
         if (_seamInstalls.Count > 0)
@@ -89,6 +113,36 @@ public sealed class GameHost : IDisposable
         Host.RunUntil(() => Launcher is { } launcher && (launcher.MainBoardShown || launcher.FailureMessage != null),
             10, "the start-up to reach the main board or fail");
         return this;
+    }
+
+    private void MarkDailyDone()
+    {
+        JsonObject? save;
+        try
+        {
+            save = File.Exists(SavePath) ? JsonNode.Parse(ReadSave()) as JsonObject : new JsonObject();
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            // A test of a damaged save keeps its file as written.
+            return;
+        }
+        if (save == null) return;
+        long dayStart = DateTimeExt.ToTimeStamp(_localStart.Date);
+        save.TryAdd(DailySignModule.SaveKey, new JsonObject { ["LastSignTime"] = dayStart, ["SignDayNum"] = 1 });
+        save.TryAdd(LuckyTurnModule.SaveKey, new JsonObject
+        {
+            ["TodayTurnTimes"] = ShippedMiscInt(LuckyTurnModule.MaxTimesKey),
+            ["LastTurnTime"] = dayStart,
+            ["isFirstOpenToday"] = false,
+        });
+        WriteSave(save.ToJsonString());
+    }
+
+    private static int ShippedMiscInt(string key)
+    {
+        var misc = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Data.json")))!["Misc"]!["Values"]!.AsArray();
+        return int.Parse((string)misc.First(row => (string)row![0]! == key)![1]!, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public Client Client => Client.Ins ?? throw new InvalidOperationException("no client");

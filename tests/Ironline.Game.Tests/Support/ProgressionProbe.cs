@@ -1,18 +1,32 @@
+using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Tests.Support;
 
-/// <summary>Records what the progression modules send through their hooks and to the log; stops listening to the log when disposed.</summary>
+/// <summary>
+/// Records what the progression modules send to analytics (read back from the analytics file the game writes), through
+/// their seams and to the log; stops listening to the log when disposed.
+/// </summary>
 public sealed class ProgressionProbe : IDisposable
 {
-    public List<(string Event, string Parameter)> Reports { get; } = new();
+    private string? _analyticsFile;
+
+    /// <summary>Every analytics event so far with its first parameter's name, oldest first.</summary>
+    public List<(string Event, string Parameter)> Reports => AnalyticsLines()
+        .Where(line => (string?)line["type"] == "event")
+        .Select(line => ((string)line["id"]!, line["params"]?.AsObject().Select(p => p.Key).FirstOrDefault() ?? ""))
+        .ToList();
+
+    /// <summary>How often analytics heard that the player was active.</summary>
+    public int ActiveMarks => AnalyticsLines().Count(line => (string?)line["type"] == "valid");
+
     public List<(string Key, object[] Args)> Tips { get; } = new();
     public List<string> Warnings { get; } = new();
     public List<string> Errors { get; } = new();
-    public int ActiveMarks { get; private set; }
     public int SecretRefreshes { get; private set; }
 
     public ProgressionProbe()
@@ -27,11 +41,14 @@ public sealed class ProgressionProbe : IDisposable
     /// <summary>Puts the probe in the hub's seams; hand it to <see cref="GameHost.WithSeams"/> to hear the start-up too.</summary>
     public void Install(GameSeams seams)
     {
-        seams.ReportEvent = (evt, parameter) => Reports.Add((evt, parameter));
+        _analyticsFile = Path.Combine(Application.PersistentDataPath, AnalyticsRecorder.Folder, AnalyticsRecorder.FileName);
         seams.ShowTip = (key, args) => Tips.Add((key, args));
-        seams.MarkPlayerActive = () => ActiveMarks++;
         seams.RefreshSecretRealm = () => SecretRefreshes++;
     }
+
+    private List<JsonObject> AnalyticsLines() => _analyticsFile != null && File.Exists(_analyticsFile)
+        ? File.ReadAllLines(_analyticsFile).Select(line => JsonNode.Parse(line)!.AsObject()).ToList()
+        : [];
 
     public void Dispose() => Log.SetThreadSink(null);
 }

@@ -1,5 +1,7 @@
+using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Platform;
 using Ironline.Game.Tests.Support;
 using Ironline.Game.Ui;
 
@@ -7,52 +9,38 @@ namespace Ironline.Game.Tests.Core;
 
 public class GameManagerTests
 {
-    private sealed class Background : IAnalyticsSession, ILocalNotifications
+    private static List<string> AnalyticsTypes(GameHost game)
     {
-        public List<string> Calls { get; } = new();
-        public void StartSession() => Calls.Add("start session");
-        public void EndSession() => Calls.Add("end session");
-        public void Register() => Calls.Add("register notifications");
-        public void ClearPending() => Calls.Add("clear notifications");
-    }
-
-    private static (GameHost Game, Background Background) StartWithBackground()
-    {
-        var background = new Background();
-        var game = new GameHost().WithSeams(seams =>
-        {
-            seams.Analytics = background;
-            seams.Notifications = background;
-        }).Start();
-        return (game, background);
+        var file = Path.Combine(game.DataDir, AnalyticsRecorder.Folder, AnalyticsRecorder.FileName);
+        return File.Exists(file) ? File.ReadAllLines(file).Select(l => (string)JsonNode.Parse(l)!["type"]!).ToList() : [];
     }
 
     [Fact]
     public void Going_to_the_background_ends_the_session_and_leaves_the_notifications_and_coming_back_undoes_both()
     {
-        var (game, background) = StartWithBackground();
-        using var _ = game;
+        using var game = new GameHost().Start();
+        var plugin = (DesktopNativePlugin)game.Client.Native.Plugin;
 
         game.Host.Context.NotifyApplicationPause(true);
-        Assert.Equal(["end session", "register notifications"], background.Calls);
+        Assert.Equal("session_end", AnalyticsTypes(game)[^1]);
+        Assert.Single(plugin.Notifications.Pending);
 
         game.Host.Context.NotifyApplicationPause(false);
-        Assert.Equal(["end session", "register notifications", "start session", "clear notifications"], background.Calls);
+        Assert.Equal(["session_end", "session_start"], AnalyticsTypes(game)[^2..]);
+        Assert.Empty(plugin.Notifications.Pending);
     }
 
     [Fact]
     public void A_pause_before_the_hub_is_up_reaches_neither_analytics_nor_notifications()
     {
-        var background = new Background();
         using var game = new GameHost();
-        var client = Client.Create();
-        client.Seams.Analytics = background;
-        client.Seams.Notifications = background;
+        game.Host.Context.MakeCurrent();
+        Client.Create();
 
         game.Host.Context.NotifyApplicationPause(true);
         game.Host.Context.NotifyApplicationPause(false);
 
-        Assert.Empty(background.Calls);
+        Assert.Empty(AnalyticsTypes(game));
     }
 
     [Fact]

@@ -19,6 +19,20 @@ public class TimeUtilTests
     }
 
     [Theory]
+    [InlineData(float.MaxValue, "596523:35791394:07")]
+    [InlineData(-float.MaxValue, "-596523:-35791394:-08")]
+    [InlineData(125f, "02:05")]
+    public void A_clock_written_in_place_reads_as_the_string_form_even_for_absurd_times(float time, string text)
+    {
+        var room = new char[TimeUtil.SimpleTimeMaxChars];
+
+        int written = TimeUtil.GetSimpleFormatTime(time, room);
+
+        Assert.Equal(text, new string(room, 0, written));
+        Assert.Equal(text, TimeUtil.GetSimpleFormatTime(time));
+    }
+
+    [Theory]
     [InlineData(0L, null, "1970-01-01 00:00:00")]
     [InlineData(1773223200L, null, "2026-03-11 10:00:00")]
     [InlineData(1773223200L, "HH:mm", "10:00")]

@@ -27,7 +27,6 @@ public sealed class RecordingDialogs : IFieldDialogs
 
     public void ShowUnlockCannon(CannonData data) => Opened.Add("Unlock " + data.Level);
     public void ShowBank() => Opened.Add("Bank");
-    public void ShowAdsCoin() => Opened.Add("AdsCoin");
     public void ShowIAP() => Opened.Add("IAP");
 }
 

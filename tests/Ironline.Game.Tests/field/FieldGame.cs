@@ -14,9 +14,9 @@ namespace Ironline.Game.Tests.Field;
 /// </summary>
 public sealed class FieldGame : IDisposable
 {
-    public FieldGame(string? save = null, bool waves = false, Action<GameSeams>? seams = null)
+    public FieldGame(string? save = null, bool waves = false, Action<GameSeams>? seams = null, bool dailyDone = true)
     {
-        Game = new GameHost();
+        Game = new GameHost(dailyDone: dailyDone);
         if (seams != null) Game.WithSeams(seams);
         if (save != null) Game.WriteSave(save);
         Game.Start();

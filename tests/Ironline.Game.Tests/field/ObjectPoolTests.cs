@@ -149,4 +149,19 @@ public sealed class ObjectPoolTests : IDisposable
         var error = Assert.Throws<InvalidOperationException>(() => Spawn("Missing"));
         Assert.Contains("Pooled/Field/Missing", error.Message);
     }
+
+    [Fact]
+    public void Trying_a_name_without_a_resource_gives_nothing_logs_once_and_asks_again_only_after_a_clear()
+    {
+        Assert.Null(_pool.TrySpawn("Missing", _holder, _place));
+        Assert.Null(_pool.TrySpawn("Missing", _holder, _place));
+        Assert.Single(_log, line => line.Level == LogLevel.Error && line.Message.Contains("Missing"));
+        Assert.Single(_resources.Loads);
+        Assert.Empty(_pool.AllPools);
+        Assert.Equal("Enemy0", _pool.TrySpawn("Enemy0", _holder, _place)!.Name);
+
+        _pool.Clear();
+        Assert.Null(_pool.TrySpawn("Missing", _holder, _place));
+        Assert.Equal(2, _resources.Loads.Count(path => path.EndsWith("Missing", StringComparison.Ordinal)));
+    }
 }

@@ -1,6 +1,7 @@
 using Ironline.Game.Core;
 using Ironline.Game.Core.Json;
 using Ironline.Game.Field;
+using Ironline.Game.Platform;
 using Ironline.Game.Tests.Support;
 
 namespace Ironline.Game.Tests.Field;
@@ -56,7 +57,8 @@ public class PurchaseTests
         Assert.True(field.Rest(0).IsEmpty);
         Assert.Equal(1, events);
         Assert.Contains(probe.Tips, t => t.Key == "BUFFITEM_BTNBUY_1");
-        Assert.Equal(["AdsCoin"], dialogs.Opened);
+        Assert.Empty(dialogs.Opened);
+        Assert.NotNull(AdsCoinDialog.Ins);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using Ironline.BalanceGen;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
+using Ironline.Game.Tests.Support;
 
 namespace Ironline.Game.Tests.Field;
 
@@ -37,5 +39,28 @@ public class RestoreTests
 
         Assert.Equal(4, field.Cannons.restCannonList[0]);
         field.Client.Game.IsLoadingScene = false;
+    }
+
+    [Fact]
+    public void Saved_levels_the_catalogue_lacks_become_the_nearest_and_reward_boxes_without_an_owner_hold_their_slots()
+    {
+        const string save = """
+            {"ModCannon": {"RestCannonList": [99, -1, 0, -2, -7, "x"], "WeaponCannonList": [0, -1, 0], "UnlockMaxCannonData": 3}}
+            """;
+        using var log = new LogCapture();
+        using var field = new FieldGame(save, dailyDone: false);
+
+        Assert.Equal(Curves.CannonLevels, field.LevelOn(field.Rest(0)));
+        Assert.IsType<HeldRewardBox>(field.Rest(1).Occupant!.GameObject.GetComponent<HeldRewardBox>());
+        Assert.False(field.Rest(3).IsEmpty);
+        Assert.Equal([Curves.CannonLevels, -1, 0, -2, 0, 0, 0, 0, 0, 0, 0, 0], field.SavedCodes());
+        Assert.Equal([0, 0, 0, 0, 0], field.SavedCodes("WeaponCannonList"));
+        Assert.Equal(4, log.Errors.Count(line => line.Contains("\"ModCannon\"")));
+        var aside = Assert.Single(Directory.GetFiles(field.Game.DataDir, Client.SaveFileName + ".bad-*"));
+        Assert.Equal(save, File.ReadAllText(aside));
+
+        field.Resting.SpawnCannon(1, false);
+        Assert.Equal(1, field.LevelOn(field.Rest(2)));
+        Assert.Equal(-1, field.SavedCodes()[1]);
     }
 }

@@ -115,4 +115,39 @@ public class AutoplayBotTests
         Assert.Null(RankRewardDialog.Ins);
         Assert.Single(ModMenu.Ins!.TopPage!.Groups);
     }
+
+    /// <summary>Lets the bot make moves, half a second apart, until <paramref name="done"/> holds; fails after forty.</summary>
+    private static void ActUntil(BoardGame game, AutoplayBot bot, Func<bool> done, string what)
+    {
+        for (int move = 0; move < 40 && !done(); move++)
+        {
+            bot.Act();
+            game.Host.RunFor(0.6);
+        }
+        Assert.True(done(), what);
+    }
+
+    [Fact]
+    public void Each_day_the_bot_takes_the_sign_in_and_spins_the_wheel_while_spins_last_then_goes_back_to_the_field()
+    {
+        // The test games' videos play to their end at once.
+        using var game = new BoardGame(dailyDone: false);
+        var bot = BotOn(game);
+        var client = Ironline.Game.Core.Client.Ins!;
+        int spins = client.LuckyTurn.MaxTurnTimes;
+        bool DayDone() => !client.Sign.CanSign && !client.LuckyTurn.CanTurn && ModMenu.Ins!.TopPage!.Groups.Count == 1;
+        game.Host.RunFor(1);
+
+        ActUntil(game, bot, DayDone, "the first day's sign-in taken, every spin made and every dialog closed");
+        Assert.Equal(1, client.Sign.DayNum);
+        Assert.Equal(spins, client.LuckyTurn.TodayTurnTimes);
+
+        game.Host.SetWallClock(game.Host.Clock.UtcNow.AddDays(1));
+        game.Host.RunFor(3.5);
+        ActUntil(game, bot, DayDone, "the next day's sign-in taken and its spins made");
+        Assert.Equal(2, client.Sign.DayNum);
+        Assert.Equal(spins, client.LuckyTurn.TodayTurnTimes);
+        Assert.True(bot.Act());
+        Assert.Contains(bot.LastMove.Split(' ')[0], new[] { "buy", "merge", "put", "swap" });
+    }
 }

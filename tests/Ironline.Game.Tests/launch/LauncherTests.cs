@@ -59,7 +59,7 @@ public class LauncherTests
     [Fact]
     public void A_broken_data_document_keeps_the_loading_board_up_saying_what_to_do_and_loads_no_scene()
     {
-        using var game = new GameHost();
+        using var game = new GameHost(dailyDone: false);
         var download = game.WriteDownloadedPackage("Data", ("Data.json", "{\"Misc\": [1, 2"));
         game.WriteSave("{\"ModGame\":{\"doubleSpeedTime\":9.0}}");
 

@@ -13,6 +13,7 @@ public class BalanceTablesTests
     [InlineData("Cannon")]
     [InlineData("ShopATKBuff")]
     [InlineData("ShopBuyBuff")]
+    [InlineData("DailySign")]
     public void The_shipped_table_is_what_the_balance_generator_makes(string table)
     {
         var shipped = File.ReadAllText(ShippedData);

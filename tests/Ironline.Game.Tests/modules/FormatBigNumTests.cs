@@ -32,6 +32,22 @@ public class FormatBigNumTests
         Assert.Equal(shown, SUtility.FormatBigNum(num, 2));
     }
 
+    [Theory]
+    [InlineData(double.MaxValue, "AE", 283)]
+    [InlineData(-double.MaxValue, "", 310)]
+    [InlineData(1.234567891e25, "AD", 9)]
+    public void The_longest_amounts_fit_the_room_a_counter_writes_into(double num, string suffix, int length)
+    {
+        var room = new char[SUtility.BigNumMaxChars];
+
+        int written = SUtility.FormatBigNum(num, room, 6);
+
+        var shown = new string(room, 0, written);
+        Assert.EndsWith(suffix, shown);
+        Assert.Equal(length + suffix.Length, written);
+        Assert.Equal(SUtility.FormatBigNum(num, 6), shown);
+    }
+
     [Fact]
     public void The_decimal_point_does_not_follow_the_players_culture()
     {

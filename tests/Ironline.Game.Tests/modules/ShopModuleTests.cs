@@ -43,10 +43,9 @@ public class ShopModuleTests
     [Theory]
     [InlineData(Curves.CannonLevels + 5)]
     [InlineData(Curves.CannonLevels - 1)]
-    public void Counts_saved_for_a_catalogue_of_another_size_start_again_from_zero(int savedLevels)
+    public void Counts_saved_for_a_catalogue_of_another_size_are_kept_by_level_and_those_of_missing_levels_are_written_back(int savedLevels)
     {
-        using var probe = new ProgressionProbe();
-        using var game = new GameHost().WithSeams(probe.Install);
+        using var game = new GameHost();
         game.WriteSave($"{{\"ModShop\":{{\"cannonInfoArray\":{CannonInfos(savedLevels, 7)}}}}}");
         game.Start();
         var shop = game.Client.Shop;
@@ -55,24 +54,34 @@ public class ShopModuleTests
         Assert.All(shop.CannonInfos, pair =>
         {
             Assert.Equal(pair.Key, pair.Value.CannonData.Level);
-            Assert.Equal(0, pair.Value.BuyTimes);
+            Assert.Equal(pair.Key <= savedLevels ? 7 : 0, pair.Value.BuyTimes);
         });
-        Assert.Single(probe.Warnings, w => w.Contains("purchase counts"));
+        game.Client.Save(null);
+        var written = JObject.Parse(game.ReadSave())![ShopModule.SaveKey]["cannonInfoArray"].OptArray();
+        var levels = written.Select(info => info["CannonData"].OptInt(0)).Order();
+        Assert.Equal(Enumerable.Range(1, Math.Max(savedLevels, Curves.CannonLevels)), levels);
     }
 
     [Fact]
-    public void Counts_saved_for_a_catalogue_of_the_same_size_are_kept_and_a_count_for_an_unknown_level_keeps_its_place()
+    public void A_count_without_a_level_counts_for_its_place_and_one_for_an_unknown_level_keeps_nobody_else_s_place()
     {
+        using var log = new LogCapture();
         using var game = new GameHost();
         var infos = JArray.Parse(CannonInfos(Curves.CannonLevels, 7))!;
         infos[2] = JObject.Parse("{\"CannonData\":999,\"BuyTimes\":5}");
+        infos[4] = JObject.Parse("{\"BuyTimes\":9}");
         game.WriteSave($"{{\"ModShop\":{{\"cannonInfoArray\":{infos}}}}}");
         game.Start();
         var shop = game.Client.Shop;
 
         Assert.Equal(7, shop[1]!.BuyTimes);
-        Assert.Equal(5, shop[3]!.BuyTimes);
-        Assert.Equal(3, shop[3]!.CannonData.Level);
+        Assert.Equal(0, shop[3]!.BuyTimes);
+        Assert.Equal(9, shop[5]!.BuyTimes);
+        Assert.Equal(7, shop[6]!.BuyTimes);
+        Assert.Contains(log.Errors, line => line.Contains("purchase count 4"));
+        Assert.Single(Directory.GetFiles(game.DataDir, Ironline.Game.Core.Client.SaveFileName + ".bad-*"));
+        game.Client.Save(null);
+        Assert.Contains("{\"CannonData\":999,\"BuyTimes\":5}", game.ReadSave());
     }
 
     [Theory]

@@ -23,8 +23,16 @@ public sealed class NativeModuleTests
         }
     }
 
-    private static GameHost StartWith(FixedIdPlugin plugin) =>
-        new GameHost().WithSeams(seams => seams.NativePlugin = () => plugin).Start();
+    private static GameHost StartWith(FixedIdPlugin plugin, string? storedUdid = null)
+    {
+        var game = new GameHost().WithSeams(seams => seams.NativePlugin = () => plugin);
+        if (storedUdid != null)
+        {
+            game.Host.Context.MakeCurrent();
+            PlayerPrefsAES.SetString(Defines.SettingUDID, storedUdid);
+        }
+        return game.Start();
+    }
 
     [Fact]
     public void The_plugins_id_without_blanks_is_kept_under_UDID()
@@ -41,8 +49,8 @@ public sealed class NativeModuleTests
     public void A_stored_UDID_wins_over_the_plugin()
     {
         var plugin = new FixedIdPlugin("plugin-id");
-        using var game = StartWith(plugin);
-        PlayerPrefsAES.SetString(Defines.SettingUDID, "kept-from-before");
+        // The start-up already asks for the id (analytics name the device), so the id is stored before the game starts.
+        using var game = StartWith(plugin, storedUdid: "kept-from-before");
         Assert.Equal("kept-from-before", game.Client.Native.GetDeviceID());
         Assert.Equal(0, plugin.Asked);
     }

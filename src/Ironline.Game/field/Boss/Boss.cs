@@ -129,12 +129,8 @@ public sealed class Boss : BaseEnemy, IReusableObject
     public void FightOver(bool isSuccess)
     {
         var player = Client.Ins?.Player;
-        player?.FightOver(isSuccess);
-        if (isSuccess && player != null && !player.IsAlreadyGetReward && Data != null)
-        {
-            player.GetDiamond(Data.BossDiamond);
-            FieldFeedback.Tip("UI_DAILYSIGNDIALOG_SIGNCLICK", Data.BossDiamond);
-        }
+        int bossDiamond = Data?.BossDiamond ?? 0;
+        if (player != null && player.FightOver(isSuccess, bossDiamond)) FieldFeedback.Tip("UI_DAILYSIGNDIALOG_SIGNCLICK", bossDiamond);
         FightBoss.Ins?.FightOver(isSuccess);
         SpawnEnemy.Ins?.FightBossOver();
         FieldPool.Return(GameObject);

@@ -11,6 +11,7 @@ public sealed class ObjectPool : Behaviour
     private const string CloneSuffix = "(Clone)";
 
     private readonly Dictionary<string, SubPool> _allPools = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
     /// <summary>The folder of the pooled resources, joined in front of every name; empty for the assets root.</summary>
     public string ResourceDir { get; set; } = "";
@@ -27,16 +28,44 @@ public sealed class ObjectPool : Behaviour
         return pool.Spawn(parent, pos);
     }
 
-    /// <summary>Starts the sub-pool of <paramref name="name"/>; a name without a resource is an error.</summary>
-    public SubPool RegieterNewPool(string name, Transform? parent)
+    /// <summary>
+    /// As <see cref="Spawn"/>, but a name without a resource (a broken package, a wrong table cell) gives null, logged
+    /// once per name, so the caller can undo what it was doing instead of stopping half-way.
+    /// </summary>
+    public GameObject? TrySpawn(string name, Transform? parent, Transform pos)
     {
-        var path = ResourceDir.Length == 0 ? name : ResourceDir.TrimEnd('/') + "/" + name;
-        var resource = Resources.Load(path)
-            ?? throw new InvalidOperationException($"No pooled resource \"{path}\" exists.");
+        if (_missing.Contains(name)) return null;
+        if (!_allPools.TryGetValue(name, out var pool))
+        {
+            var template = Resources.Load(PathOf(name));
+            if (template == null)
+            {
+                _missing.Add(name);
+                Log.Error($"[ObjectPool] no pooled resource \"{PathOf(name)}\" exists");
+                return null;
+            }
+            pool = Register(name, template);
+        }
+        return pool.Spawn(parent, pos);
+    }
+
+    private string PathOf(string name) => ResourceDir.Length == 0 ? name : ResourceDir.TrimEnd('/') + "/" + name;
+
+    private SubPool Register(string name, IPoolTemplate resource)
+    {
         // Keyed by the requested name, which every copy then carries, so a copy always finds its way back.
         var pool = new SubPool(name, resource);
         _allPools[name] = pool;
         return pool;
+    }
+
+    /// <summary>Starts the sub-pool of <paramref name="name"/>; a name without a resource is an error.</summary>
+    public SubPool RegieterNewPool(string name, Transform? parent)
+    {
+        var path = PathOf(name);
+        var resource = Resources.Load(path)
+            ?? throw new InvalidOperationException($"No pooled resource \"{path}\" exists.");
+        return Register(name, resource);
     }
 
     /// <summary>Returns a copy to its sub-pool; a copy that no sub-pool made is logged and left untouched.</summary>
@@ -77,5 +106,6 @@ public sealed class ObjectPool : Behaviour
             pool.Clear();
         }
         _allPools.Clear();
+        _missing.Clear();
     }
 }

@@ -21,16 +21,19 @@ public sealed partial class RestingBaseManager
         if (price > client.Player.Coin)
         {
             FieldFeedback.Tip("BUFFITEM_BTNBUY_1");
-            if (client.Config.SupportIAP && client.Seams.Bank is { IsBankFull: true }) client.Seams.Dialogs?.ShowBank();
-            else client.Seams.Dialogs?.ShowAdsCoin();
+            ProgressionDialogs.OfferCoins();
             return null;
         }
+        if (isAdsUpLv) data = client.Cannon.GetCannonData(Math.Min(level + 2, client.Cannon.MaxCannonLevel)) ?? data;
+        // Taken first: a cannon that cannot be made costs nothing and counts no purchase.
+        var cannon = SlotLayout.TakeCannon(slot, data);
+        if (cannon == null) return null;
         var info = client.Shop[level];
         if (info != null) info.BuyTimes++;
         client.Player.UseCoin(price);
-        if (isAdsUpLv) data = client.Cannon.GetCannonData(Math.Min(level + 2, client.Cannon.MaxCannonLevel)) ?? data;
         // The cannon's refresh saves the layout together with the coins just taken.
-        return SlotLayout.PlaceCannon(slot, data);
+        cannon.InitData(data);
+        return cannon;
     }
 
     /// <summary>Buys a cannon of <paramref name="level"/> for its diamond price onto the first empty resting slot.</summary>

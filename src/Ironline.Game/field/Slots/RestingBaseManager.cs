@@ -16,8 +16,6 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     private static readonly WaitForSeconds BeforePairing = new(0.5f);
     private static readonly WaitForSeconds AfterMerge = new(0.3f);
 
-    private long totalATK;
-
     /// <summary>The resting slots in scene order; the index is the index in the saved list.</summary>
     public List<RestingBase> RestingList { get; set; } = new();
 
@@ -35,15 +33,8 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     /// <summary>Merge requests that came while no pass could start.</summary>
     public int composeNum { get; private set; }
 
-    /// <summary>Refreshes, then gives the summed attack of the cannons on the resting slots.</summary>
-    public long TotalATK
-    {
-        get
-        {
-            RefreshCannonList();
-            return totalATK;
-        }
-    }
+    /// <summary>The summed attack of the cannons on the resting slots as they stand; reading it writes nothing.</summary>
+    public long TotalATK => SlotLayout.SumATK(RestingList);
 
     protected override void Awake()
     {
@@ -80,10 +71,10 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
                     if (data != null) SlotLayout.PlaceCannon(RestingList[i], data);
                     break;
                 case SlotLayout.LittleRewardBox:
-                    Client.Ins?.Seams.SpawnRewardBox?.Invoke(i, false);
+                    RestoreRewardBox(i, RewardBoxKind.Little);
                     break;
                 case SlotLayout.BigRewardBox:
-                    Client.Ins?.Seams.SpawnRewardBox?.Invoke(i, true);
+                    RestoreRewardBox(i, RewardBoxKind.Big);
                     break;
             }
         }
@@ -92,7 +83,14 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
         AutoCompose(true);
     }
 
-    /// <summary>Rebuilds the cannon list, the level list, the attack sum and the saved list from the slots, then saves.</summary>
+    /// <summary>A saved reward box back on its slot; until boxes can be opened, a held box keeps the slot and its code.</summary>
+    private void RestoreRewardBox(int slot, RewardBoxKind kind)
+    {
+        if (Client.Ins?.Seams.SpawnRewardBox is { } spawn) spawn(slot, kind == RewardBoxKind.Big);
+        else HeldRewardBox.Hold(RestingList[slot], kind);
+    }
+
+    /// <summary>Rebuilds the cannon list, the level list and the saved list from the slots, then saves.</summary>
     public void RefreshCannonList()
     {
         if (!isInited || !SlotLayout.MayWrite) return;
@@ -100,10 +98,9 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
         var codes = Client.Ins!.Cannon.restCannonList;
         CannonList.Clear();
         codes.Clear();
-        totalATK = 0;
         for (int i = 0; i < RestingList.Count; i++)
         {
-            codes.Add(SlotLayout.CodeOf(RestingList[i], CannonList, ref totalATK, boxesAllowed: true));
+            codes.Add(SlotLayout.CodeOf(RestingList[i], CannonList, boxesAllowed: true));
         }
         CannonLvList.Clear();
         foreach (var cannon in CannonList)

@@ -1,21 +1,21 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Modules;
 
 namespace Ironline.Game.Field;
 
 /// <summary>What the two slot managers share: writing a slot group's layout codes and placing cannons on slots.</summary>
 internal static class SlotLayout
 {
-    /// <summary>A cannon of that level.</summary>
-    public const int Empty = 0;
-    public const int LittleRewardBox = -1;
-    public const int BigRewardBox = -2;
+    public const int Empty = SlotCodes.Empty;
+    public const int LittleRewardBox = SlotCodes.LittleRewardBox;
+    public const int BigRewardBox = SlotCodes.BigRewardBox;
 
     /// <summary>
-    /// The code of one slot, adding a standing cannon to <paramref name="cannons"/> and its attack to
-    /// <paramref name="totalATK"/>. A slot always gets exactly one code, so the saved list keeps one entry per slot.
+    /// The code of one slot, adding a standing cannon to <paramref name="cannons"/>. A slot always gets exactly one
+    /// code, so the saved list keeps one entry per slot.
     /// </summary>
-    public static int CodeOf(CannonBase slot, List<Cannon> cannons, ref long totalATK, bool boxesAllowed)
+    public static int CodeOf(CannonBase slot, List<Cannon> cannons, bool boxesAllowed)
     {
         var occupant = slot.Occupant;
         if (occupant == null) return Empty;
@@ -23,9 +23,7 @@ internal static class SlotLayout
         if (go.CompareTag(FieldTags.Cannon) && go.GetComponent<Cannon>() is { } cannon)
         {
             cannons.Add(cannon);
-            if (cannon.Data == null) return Empty;
-            totalATK += cannon.Data.ATK;
-            return cannon.Data.Level;
+            return cannon.Data?.Level ?? Empty;
         }
         if (boxesAllowed && go.GetComponent<ISlotRewardBox>() is { } box)
         {
@@ -39,19 +37,40 @@ internal static class SlotLayout
         return Empty;
     }
 
+    /// <summary>The summed attack of the cannons standing on <paramref name="slots"/> now; reading it changes and writes nothing.</summary>
+    public static long SumATK<T>(List<T> slots) where T : CannonBase
+    {
+        long total = 0;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Occupant?.GameObject is { } go && go.CompareTag(FieldTags.Cannon) && go.GetComponent<Cannon>() is { Data: { } data })
+            {
+                total += data.ATK;
+            }
+        }
+        return total;
+    }
+
     /// <summary>A pooled cannon of the record's look on the slot, initialised with it; null (logged) when it cannot be made.</summary>
-    public static Cannon? PlaceCannon(CannonBase slot, Modules.CannonData data)
+    public static Cannon? PlaceCannon(CannonBase slot, CannonData data)
+    {
+        var cannon = TakeCannon(slot, data);
+        cannon?.InitData(data);
+        return cannon;
+    }
+
+    /// <summary>
+    /// A pooled cannon of the record's look standing on the slot but not yet initialised, so nothing is written before
+    /// the caller has settled its side (a price); null (logged) when it cannot be made.
+    /// </summary>
+    public static Cannon? TakeCannon(CannonBase slot, CannonData data)
     {
         var go = FieldPool.Spawn(data.Prefab, slot.Transform, slot.Transform);
         var cannon = go?.GetComponent<Cannon>();
-        if (cannon == null)
-        {
-            Log.Error($"[Field] the pooled object \"{data.Prefab}\" of cannon level {data.Level} is not a cannon");
-            if (go != null) FieldPool.Return(go);
-            return null;
-        }
-        cannon.InitData(data);
-        return cannon;
+        if (cannon != null) return cannon;
+        Log.Error($"[Field] the pooled object \"{data.Prefab}\" of cannon level {data.Level} could not be made a cannon");
+        if (go != null) FieldPool.Return(go);
+        return null;
     }
 
     /// <summary>Whether the hub is up and no scene is loading: refreshes write the save only then.</summary>

@@ -6,8 +6,6 @@ namespace Ironline.Game.Field;
 /// <summary>The weapon bases: mirrors them into the cannon module's saved list and sums the attack of their cannons.</summary>
 public sealed class WeaponBaseManager : GenericSingleton<WeaponBaseManager>
 {
-    private long totalATK;
-
     /// <summary>The weapon bases in scene order; the index is the index in the saved list.</summary>
     public List<WeaponBase> WeaponList { get; set; } = new();
 
@@ -16,15 +14,8 @@ public sealed class WeaponBaseManager : GenericSingleton<WeaponBaseManager>
 
     public bool isInited { get; private set; }
 
-    /// <summary>Refreshes, then gives the summed attack of the cannons on the weapon bases.</summary>
-    public long TotalATK
-    {
-        get
-        {
-            RefreshCannonList();
-            return totalATK;
-        }
-    }
+    /// <summary>The summed attack of the cannons on the weapon bases as they stand; reading it writes nothing.</summary>
+    public long TotalATK => SlotLayout.SumATK(WeaponList);
 
     protected override void OnEnable() => InitCannon();
 
@@ -48,7 +39,7 @@ public sealed class WeaponBaseManager : GenericSingleton<WeaponBaseManager>
         RefreshCannonList();
     }
 
-    /// <summary>Rebuilds the cannon list, the attack sum and the saved list from the weapon bases, then saves.</summary>
+    /// <summary>Rebuilds the cannon list and the saved list from the weapon bases, then saves.</summary>
     public void RefreshCannonList()
     {
         if (!isInited || !SlotLayout.MayWrite) return;
@@ -56,10 +47,9 @@ public sealed class WeaponBaseManager : GenericSingleton<WeaponBaseManager>
         var codes = Client.Ins!.Cannon.weaponCannonList;
         CannonList.Clear();
         codes.Clear();
-        totalATK = 0;
         for (int i = 0; i < WeaponList.Count; i++)
         {
-            codes.Add(SlotLayout.CodeOf(WeaponList[i], CannonList, ref totalATK, boxesAllowed: false));
+            codes.Add(SlotLayout.CodeOf(WeaponList[i], CannonList, boxesAllowed: false));
         }
         Client.Ins.Save(null);
     }

@@ -7,8 +7,8 @@ using Ironline.Game.Ui;
 namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
-/// A simple, attentive new player: collects what a dialog offers, fights the boss when it is offered, merges equal
-/// cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the weakest cannon
+/// A simple, attentive new player: collects what a dialog offers, takes the day's sign-in and spins the wheel while the
+/// day's spins last and videos can be played, fights the boss when it is offered, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the weakest cannon
 /// only when every slot is taken and nothing else can be done. One gesture a turn, through the board's buttons and the
 /// field's pointer handling.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (client is not { Inited: true } || board == null || resting == null || weapons == null) return false;
         if (AnswerDialog()) return true;
         if (SpawnEnemy.Ins is { IsFightingBoss: true }) return false;
+        if (Daily(client, board)) return true;
         if (Find(board.Transform, "BtnFightBoss") is { GameObject.ActiveInHierarchy: true } fight)
         {
             BossFights++;
@@ -56,6 +57,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         foreach (var item in group.Items)
         {
             var root = item.Instance.Transform;
+            if (item.Instance.GetComponent<DailySignDialog>() != null && Find(root, "SignBtn") is { GameObject.ActiveInHierarchy: true } sign)
+                return Do("sign in", () => hand.Tap(sign));
+            if (item.Instance.GetComponent<LuckyTurnDialog>() is { } wheel) return Spin(wheel, root);
             if (item.Instance.GetComponent<RankRewardDialog>() != null && Find(root, "BtnGet") is { } get)
                 return Do("collect the rank reward", () => hand.Tap(get));
             if (item.Instance.GetComponent<CommonChooseDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
@@ -65,6 +69,26 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             }
         }
         return Do("close a dialog", () => menu.Back(true));
+    }
+
+    /// <summary>Spins while spins and videos last, watches a spin to its prize, then closes the wheel.</summary>
+    private bool Spin(LuckyTurnDialog wheel, Transform root)
+    {
+        if (wheel.IsSpinning) return Do("watch the wheel", static () => { });
+        if (CanSpin(Client.Ins!) && Find(root, "BtnAds") is { } spin) return Do("spin the wheel", () => hand.Tap(spin));
+        return Find(root, "Close") is { } close && Do("close the wheel", () => hand.Tap(close));
+    }
+
+    private static bool CanSpin(Client client) => client.LuckyTurn.CanTurn && client.Ads.IsVideoReady("");
+
+    /// <summary>Today's sign-in, then the wheel while it has spins, through the side menu.</summary>
+    private bool Daily(Client client, MainBoard board)
+    {
+        string? entry = client.Sign.CanSign ? "BtnSignIn" : CanSpin(client) ? "BtnTurntable" : null;
+        if (entry == null || Find(board.Transform, "LeftPage") is not { } left || left.GetComponent<MainBoardLeftPage>() is not { } menu)
+            return false;
+        if (!menu.isOpen) return Find(left, "BtnOpen") is { } open && Do("open the side menu", () => hand.Tap(open));
+        return Find(left, entry) is { } button && Do(entry == "BtnSignIn" ? "open the sign-in" : "open the wheel", () => hand.Tap(button));
     }
 
     /// <summary>

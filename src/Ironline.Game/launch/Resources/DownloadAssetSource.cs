@@ -6,9 +6,11 @@ namespace Ironline.Game.Launch;
 /// The download directory as an override of the built-in assets: a resource path is found in the downloaded package
 /// named after it ("_!_" for each "/"), as the package's entry named like the path's last segment. Packages are opened
 /// for each read and closed again; a package that cannot be read is logged once and holds nothing, so the built-in
-/// asset is used instead.
+/// asset is used instead. An entry that is listed but cannot be read is told to <c>onReadFailed</c> with the file, so
+/// the player can be shown which downloaded file to remove.
 /// </summary>
-internal sealed class DownloadAssetSource(IReadOnlyDictionary<string, FileInfo> downloads) : IAssetSource
+internal sealed class DownloadAssetSource(IReadOnlyDictionary<string, FileInfo> downloads, Action<FileInfo, string> onReadFailed)
+    : IAssetSource
 {
     private readonly Dictionary<string, string[]> _entries = new(StringComparer.Ordinal);
 
@@ -22,8 +24,18 @@ internal sealed class DownloadAssetSource(IReadOnlyDictionary<string, FileInfo> 
     public byte[] Read(string path)
     {
         if (!Locate(path, out var file, out var entry)) throw new FileNotFoundException($"no downloaded file holds '{path}'");
-        using var package = ZipAssetPackage.Open(file.FullName);
-        return package.Read(entry);
+        try
+        {
+            using var package = ZipAssetPackage.Open(file.FullName);
+            return package.Read(entry);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // The message names the downloaded file: it is the one the player can remove.
+            var reason = $"the downloaded file {file.FullName} could not be read: {e.Message}";
+            onReadFailed(file, reason);
+            throw new InvalidDataException(reason, e);
+        }
     }
 
     private bool Locate(string path, out FileInfo file, out string entry)

@@ -7,9 +7,13 @@ public sealed partial class ResManager
 {
     private readonly Dictionary<string, ZipAssetPackage> _cachedSceneBundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AsyncOperation> _asyncLoadingSceneQueue = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FileInfo> _sceneSources = new(StringComparer.Ordinal);
 
     /// <summary>Downloaded scene packages mounted for the scene load in progress, by scene name.</summary>
     public IReadOnlyDictionary<string, ZipAssetPackage> CachedSceneBundles => _cachedSceneBundles;
+
+    /// <summary>The downloaded package the last load of the scene came from, or null when it was the built-in scene.</summary>
+    public FileInfo? DownloadedScenePackage(string scene) => _sceneSources.GetValueOrDefault(scene);
 
     /// <summary>Loads the scene at the end of this frame, from a downloaded package named after it when there is one.</summary>
     public void ReqScene(string name)
@@ -37,7 +41,9 @@ public sealed partial class ResManager
 
     private void MountScenePackage(string name)
     {
-        if (_cachedSceneBundles.ContainsKey(name) || FindDownload(name) is not { } file) return;
+        if (_cachedSceneBundles.ContainsKey(name)) return;
+        _sceneSources.Remove(name);
+        if (FindDownload(name) is not { } file) return;
         ZipAssetPackage package;
         try
         {
@@ -56,6 +62,7 @@ public sealed partial class ResManager
         }
         Context.Assets.Mount(package);
         _cachedSceneBundles[name] = package;
+        _sceneSources[name] = file;
     }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)

@@ -21,7 +21,10 @@ public sealed partial class ResManager
         return combined.Contains("://", StringComparison.Ordinal) ? combined : FileUrl.Of(combined);
     }
 
-    /// <summary>The streaming asset's bytes and text, read before this returns; a failure is in the request's error.</summary>
+    /// <summary>
+    /// The streaming asset's bytes and text, read before this returns; a failure is in the request's error. A streaming
+    /// asset behind a network address is not waited for (see <see cref="WebFileRequest.SendAndWait"/>).
+    /// </summary>
     public WebFileRequest LoadStreamingAsset(string path) => StreamingRequest(path).SendAndWait();
 
     /// <summary>Hands the finished request for the streaming asset to <paramref name="onDone"/> on a later frame.</summary>

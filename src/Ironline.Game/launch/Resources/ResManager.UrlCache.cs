@@ -8,7 +8,10 @@ public sealed partial class ResManager
     /// <summary>The cache file of <paramref name="url"/> in <paramref name="dir"/>: the directory followed by the URL's hash in decimal.</summary>
     public static string CacheFileOf(string dir, string url) => dir + StableHash(url).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The cached copy of <paramref name="url"/> when there is one, else the address itself; fetched before this returns.</summary>
+    /// <summary>
+    /// The cached copy of <paramref name="url"/> when there is one, else the address itself, read before this returns;
+    /// a network address that is not cached is not waited for but fails at once: <see cref="LoadAssetAsync"/> fetches it.
+    /// </summary>
     public WebFileRequest LoadAsset(string dir, string url) => AssetRequest(dir, url).SendAndWait();
 
     /// <summary>Like <see cref="LoadAsset"/>, handing the finished request to <paramref name="onDone"/> on a later frame.</summary>

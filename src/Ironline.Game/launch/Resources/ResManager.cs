@@ -17,6 +17,7 @@ public sealed partial class ResManager : Behaviour
 
     private readonly Dictionary<string, FileInfo> _downloadedFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _cachedObjects = new(StringComparer.Ordinal);
+    private readonly List<(FileInfo File, string Reason)> _failedDownloads = new();
     private DownloadAssetSource _downloads = null!;
 
     public static ResManager? Ins => ContextSingleton.Get<ResManager>();
@@ -26,6 +27,9 @@ public sealed partial class ResManager : Behaviour
 
     /// <summary>The downloaded files by file name.</summary>
     public IReadOnlyDictionary<string, FileInfo> DownloadedFiles => _downloadedFiles;
+
+    /// <summary>Downloaded files that could not be read since the directory was last indexed, with why, in order.</summary>
+    public IReadOnlyList<(FileInfo File, string Reason)> FailedDownloads => _failedDownloads;
 
     /// <summary>Objects loaded from downloaded packages, by resource path.</summary>
     public IReadOnlyDictionary<string, object> CachedObjects => _cachedObjects;
@@ -44,7 +48,7 @@ public sealed partial class ResManager : Behaviour
     {
         ContextSingleton.Set(this);
         FullDownloadDir = Path.Combine(Application.PersistentDataPath, DownloadFolder) + "/";
-        _downloads = new DownloadAssetSource(_downloadedFiles);
+        _downloads = new DownloadAssetSource(_downloadedFiles, (file, reason) => _failedDownloads.Add((file, reason)));
         Context.Assets.Mount(_downloads);
         ReadDownloadDir();
         Context.Scenes.SceneLoaded += OnSceneLoaded;
@@ -66,6 +70,7 @@ public sealed partial class ResManager : Behaviour
     {
         _downloadedFiles.Clear();
         _cachedObjects.Clear();
+        _failedDownloads.Clear();
         CloseScenePackages();
         _downloads.Reset();
         Context.Assets.ClearCache();

@@ -4,17 +4,23 @@ namespace Ironline.Game.Launch;
 
 /// <summary>
 /// A request for the bytes behind an address: a local "file://" file (read at once) or an http(s) address (fetched in
-/// the background; poll <see cref="IsDone"/> from the main thread). A failure is reported in <see cref="Error"/>, never thrown.
+/// the background; poll <see cref="IsDone"/> from the main thread). A failure of any kind is reported in
+/// <see cref="Error"/>, never thrown, and every request ends.
 /// </summary>
 public sealed class WebFileRequest
 {
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
+    private static readonly HttpClient SharedHttp = new() { Timeout = TimeSpan.FromSeconds(30) };
 
+    private readonly HttpClient _http;
     private volatile bool _isDone;
     private Task? _task;
     private string? _text;
 
-    private WebFileRequest(string url) => Url = url;
+    private WebFileRequest(string url, HttpClient http)
+    {
+        Url = url;
+        _http = http;
+    }
 
     public string Url { get; }
     public bool IsDone => _isDone;
@@ -25,12 +31,13 @@ public sealed class WebFileRequest
     /// <summary>The bytes as UTF-8 text (a byte-order mark dropped).</summary>
     public string Text => _text ??= DecodeText(Bytes);
 
-    public static WebFileRequest Get(string url) => new(url);
+    /// <summary>A request for <paramref name="url"/>; <paramref name="http"/> fetches network addresses (the game's own client by default).</summary>
+    public static WebFileRequest Get(string url, HttpClient? http = null) => new(url, http ?? SharedHttp);
 
     /// <summary>A request that is already over, with <paramref name="error"/>.</summary>
     public static WebFileRequest Failed(string url, string error)
     {
-        var request = new WebFileRequest(url);
+        var request = new WebFileRequest(url, SharedHttp);
         request.Finish(null, error);
         return request;
     }
@@ -58,12 +65,21 @@ public sealed class WebFileRequest
         return this;
     }
 
-    /// <summary>Sends the request and blocks until it is over.</summary>
+    /// <summary>True for an http(s) address, which is fetched only in the background.</summary>
+    public bool IsNetwork => Uri.TryCreate(Url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>
+    /// Reads a local file before this returns. A network address is refused with an error instead of being waited for:
+    /// the answer may take many seconds, and the frame must not stop for it (the asynchronous loads fetch it).
+    /// </summary>
     public WebFileRequest SendAndWait()
     {
-        Send();
-        _task?.Wait();
-        return this;
+        if (IsNetwork)
+        {
+            if (!_isDone && _task == null) Finish(null, $"{Url} is a network address: it is loaded only asynchronously, never by waiting for it");
+            return this;
+        }
+        return Send();
     }
 
     private void ReadFile(string path)
@@ -82,7 +98,7 @@ public sealed class WebFileRequest
     {
         try
         {
-            using var response = await Http.GetAsync(uri).ConfigureAwait(false);
+            using var response = await _http.GetAsync(uri).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 Finish(null, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
@@ -90,9 +106,10 @@ public sealed class WebFileRequest
             }
             Finish(await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false), null);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception e)
         {
-            Finish(null, e.Message);
+            // Any failure ends the request: whoever polls it must not wait for an answer that never comes.
+            Finish(null, e is HttpRequestException or TaskCanceledException or IOException ? e.Message : $"{e.GetType().Name}: {e.Message}");
         }
     }
 

@@ -1,6 +1,7 @@
 using Ironline.Game.Core;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Modules;
 
@@ -19,7 +20,7 @@ public sealed class CannonModule : BaseModule
     /// <summary>The highest level unlocked; only rises.</summary>
     public CannonData UnlockMaxCannonData { get; private set; } = null!;
 
-    /// <summary>One slot code per resting slot: a level above 0, 0 empty, -1 a little box, -2 a big box.</summary>
+    /// <summary>One slot code per resting slot (see <see cref="SlotCodes"/>).</summary>
     public List<int> restCannonList { get; } = new();
 
     /// <summary>One slot code per weapon base: a level or 0.</summary>
@@ -41,11 +42,39 @@ public sealed class CannonModule : BaseModule
     {
         LoadCatalogue(TableCells.Require(db, CannonData.TableName));
         var value = json[SaveKey].OptObject();
-        ReadSlotCodes(value["RestCannonList"], restCannonList);
-        ReadSlotCodes(value["WeaponCannonList"], weaponCannonList);
+        ReadSlotCodes(value["RestCannonList"], restCannonList, boxesAllowed: true);
+        ReadSlotCodes(value["WeaponCannonList"], weaponCannonList, boxesAllowed: false);
         UnlockMaxCannonData = LevelClamp.Nearest(cannonDic, value["UnlockMaxCannonData"].OptInt(1), "highest cannon level");
         cb();
     }
+
+    /// <summary>
+    /// The saved slot codes, one per slot. A level the catalogue lacks becomes the nearest one, as saved ranks do; a code
+    /// that no slot can hold becomes an empty slot. Each change is logged, and the save as it was is kept aside first.
+    /// </summary>
+    private void ReadSlotCodes(JToken saved, List<int> codes, bool boxesAllowed)
+    {
+        codes.Clear();
+        var list = saved.Name ?? "slot list";
+        if (!saved.IsNone && !saved.IsArray) KeepAside($"\"{SaveKey}\".\"{list}\" is {saved.Type}, not a list; the slots start empty");
+        foreach (var element in saved.OptArray())
+        {
+            int? code = element.GetInt();
+            if (code is > 0 && !cannonDic.ContainsKey(code.Value))
+            {
+                KeepAside($"\"{SaveKey}\".\"{list}\"[{codes.Count}] holds the cannon level {code}, which the catalogue lacks");
+                code = LevelClamp.Nearest(cannonDic, code.Value, "cannon level on a slot").Level;
+            }
+            else if (code == null || code < SlotCodes.BigRewardBox || (!boxesAllowed && code < 0))
+            {
+                KeepAside($"\"{SaveKey}\".\"{list}\"[{codes.Count}] holds {element.ToString()}, which no slot can hold; the slot starts empty");
+                code = SlotCodes.Empty;
+            }
+            codes.Add(code.Value);
+        }
+    }
+
+    private static void KeepAside(string why) => Client.Ins?.KeepSaveAside(why);
 
     private void LoadCatalogue(Table table)
     {
@@ -61,12 +90,6 @@ public sealed class CannonModule : BaseModule
         if (cannonDic.Count == 0) throw new InvalidDataException($"Table \"{CannonData.TableName}\" has no rows.");
     }
 
-    private static void ReadSlotCodes(JToken saved, List<int> codes)
-    {
-        codes.Clear();
-        foreach (var element in saved.OptArray()) codes.Add(element.OptInt(0));
-    }
-
     public void Ready() { }
 
     public void Destroy() => cannonDic.Clear();
@@ -78,12 +101,12 @@ public sealed class CannonModule : BaseModule
 
     public JObject? ToJsonValue() => new()
     {
-        ["RestCannonList"] = SlotCodes(restCannonList),
-        ["WeaponCannonList"] = SlotCodes(weaponCannonList),
+        ["RestCannonList"] = ToJson(restCannonList),
+        ["WeaponCannonList"] = ToJson(weaponCannonList),
         ["UnlockMaxCannonData"] = UnlockMaxCannonData.Level,
     };
 
-    private static JArray SlotCodes(List<int> codes)
+    private static JArray ToJson(List<int> codes)
     {
         var array = new JArray();
         foreach (var code in codes) array.Add(code);
@@ -107,7 +130,7 @@ public sealed class CannonModule : BaseModule
         EventOnUnlockCannon.Trigger(data);
         Client.Ins?.Player.GetDiamond(data.UnLockReward);
         Client.Ins?.Seams.RefreshSecretRealm?.Invoke();
-        Client.Ins?.Seams.ReportEvent?.Invoke("炮塔等级", $"最高{data.Level}级");
+        StatEvent.CannonLevel.Trigger(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"最高{data.Level}级"));
         return true;
     }
 

@@ -6,11 +6,12 @@ using Ironline.Game.Core.Json;
 using Ironline.Game.Core.Masked;
 using Ironline.Game.Core.RedPoint;
 using Ironline.Game.Field;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Modules;
 
 /// <summary>The player's own state: coins, diamonds, nickname and the climb of the rank ladder.</summary>
-public sealed class PlayerModule : BaseModule
+public sealed partial class PlayerModule : BaseModule
 {
     public const string SaveKey = "ModPlayer";
     public const double NewGameCoin = 2000;
@@ -46,7 +47,10 @@ public sealed class PlayerModule : BaseModule
     public int DestroyEnemyNum { get => destroyEnemyNum; private set => destroyEnemyNum = value; }
     /// <summary>Times an enemy reached the player's line since the last rank change.</summary>
     public int UnSpawnTriggerTimes { get => unSpawnTriggerTimes; private set => unSpawnTriggerTimes = value; }
-    /// <summary>The tutorial's progress as the tutorial sets it; saved when above 0, never read back here.</summary>
+    /// <summary>
+    /// The tutorial's progress as the tutorial sets it, for the save only (written when above 0, never read back here);
+    /// the step itself is read from the tutorial, <see cref="FieldTutorial.NowToturial"/>.
+    /// </summary>
     public int NowToturial { get; set; } = -1;
     /// <summary>On while a move up the ladder is possible.</summary>
     public NotifyMark NotifyMark { get; } = new();
@@ -186,49 +190,59 @@ public sealed class PlayerModule : BaseModule
         return rankDic.ContainsKey(rank - 1) && rank >= 2;
     }
 
-    /// <summary>Moves one rank up or down; the first reach of a rank pays its diamonds. Callers check <see cref="IsUpgradeRank"/>.</summary>
-    public void UpgradeRank(bool isUp)
+    /// <summary>
+    /// Moves one rank up or down; the first reach of a rank pays its diamonds. Saved once, with the move complete.
+    /// Callers check <see cref="IsUpgradeRank"/>.
+    /// </summary>
+    public void UpgradeRank(bool isUp) => MoveRank(isUp, 0);
+
+    /// <summary>
+    /// The boss fight's result: a win moves up when allowed, and a first win also pays <paramref name="firstWinDiamond"/>
+    /// (the boss's diamonds); otherwise the rank's kills start again. Saved once, after everything has changed. True when
+    /// the first-win diamonds were paid.
+    /// </summary>
+    public bool FightOver(bool isSuccess, int firstWinDiamond = 0)
+    {
+        if (isSuccess && IsUpgradeRank(true)) return MoveRank(true, firstWinDiamond) && !IsAlreadyGetReward && firstWinDiamond > 0;
+        bool paid = isSuccess && !IsAlreadyGetReward && firstWinDiamond > 0;
+        if (paid) Diamond += firstWinDiamond;
+        DestroyEnemyNum = 0;
+        Client.Ins?.Save(null);
+        return paid;
+    }
+
+    /// <summary>
+    /// Changes the whole state of a move, saves it, then announces it: no save, also none a listener makes, sees the
+    /// diamonds paid and the rank still the old one, and a failing listener cannot keep the move from the save.
+    /// </summary>
+    private bool MoveRank(bool isUp, int firstWinDiamond)
     {
         var target = GetRankData(CurrentRank.Rank + (isUp ? 1 : -1));
         if (target == null)
         {
             Log.Error($"No rank {(isUp ? "above" : "below")} {CurrentRank.Rank} to move to.");
-            return;
+            return false;
         }
+        int lineReaches = UnSpawnTriggerTimes;
         DestroyEnemyNum = 0;
+        UnSpawnTriggerTimes = 0;
         if (isUp)
         {
-            if (target.Rank > OnceMaxRank.Rank)
+            IsAlreadyGetReward = target.Rank <= OnceMaxRank.Rank;
+            if (!IsAlreadyGetReward)
             {
-                IsAlreadyGetReward = false;
                 OnceMaxRank = target;
-                GetDiamond(target.RewardDiamond);
+                Diamond += target.RewardDiamond + firstWinDiamond;
             }
-            else
-            {
-                IsAlreadyGetReward = true;
-            }
-            Report("段位等级", "最高{0}级", target.Rank);
         }
-        Report("连续崩毁", "最多{0}次", UnSpawnTriggerTimes);
-        UnSpawnTriggerTimes = 0;
         CurrentRank = target;
+        Client.Ins?.Save(null);
+        if (isUp) Report(StatEvent.RankLevel, "最高{0}级", target.Rank);
+        Report(StatEvent.Collapse, "最多{0}次", lineReaches);
         EventOnRankChange.Trigger(isUp, CurrentRank);
-        Client.Ins?.Seams.MarkPlayerActive?.Invoke();
+        Client.Ins?.Analytcs.SetValid();
         CheckNotify();
-    }
-
-    /// <summary>The boss fight's result: a win moves up when allowed; otherwise the rank's kills start again.</summary>
-    public void FightOver(bool isSuccess)
-    {
-        if (isSuccess && IsUpgradeRank(true))
-        {
-            UpgradeRank(true);
-        }
-        else
-        {
-            DestroyEnemyNum = 0;
-        }
+        return true;
     }
 
     public RankData? GetRankData(int rank) => rankDic.GetValueOrDefault(rank);
@@ -254,6 +268,6 @@ public sealed class PlayerModule : BaseModule
         return new string(name);
     }
 
-    private static void Report(string evt, string parameter, int value) =>
-        Client.Ins?.Seams.ReportEvent?.Invoke(evt, string.Format(CultureInfo.InvariantCulture, parameter, value));
+    private static void Report(StatEvent evt, string parameter, int value) =>
+        evt.Trigger(string.Format(CultureInfo.InvariantCulture, parameter, value));
 }

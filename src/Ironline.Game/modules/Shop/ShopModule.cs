@@ -21,6 +21,7 @@ public sealed class ShopModule : BaseModule
     private readonly Dictionary<int, ShopBuyBuffData> buyBuffDic = new();
     private readonly Dictionary<int, ShopATKBuffData> atkBuffDic = new();
     private readonly SortedDictionary<int, ShopCannonInfo> cannonInfoDic = new();
+    private readonly List<JToken> foreignCannonInfos = new();
     private cint maxUnlockBuyBuffLv;
     private cint maxUnlockATKBuffLv;
     private cfloat adsTime;
@@ -55,7 +56,9 @@ public sealed class ShopModule : BaseModule
         LoadLadder(TableCells.Require(db, ShopATKBuffData.TableName), ShopATKBuffData.TableName, atkBuffDic,
             ShopATKBuffData.Read, static row => row.Level);
         var value = json[SaveKey].OptObject();
-        LoadCannonInfos(value["cannonInfoArray"].OptArray());
+        var infos = value["cannonInfoArray"];
+        if (!infos.IsNone && !infos.IsArray) KeepAside($"\"cannonInfoArray\" is {infos.Type}, not a list; the counts start at 0");
+        LoadCannonInfos(infos.OptArray());
         MaxUnlockBuyBuffLv = ClampBought(value["MaxUnlockBuyBuffLv"].OptInt(0), buyBuffDic.Count, "purchase buff");
         MaxUnlockATKBuffLv = ClampBought(value["MaxUnlockATKBuffLv"].OptInt(0), atkBuffDic.Count, "attack buff");
         cb();
@@ -75,28 +78,41 @@ public sealed class ShopModule : BaseModule
         }
     }
 
-    /// <summary>Saved counters are kept only while the catalogue has as many levels as when they were saved.</summary>
+    /// <summary>
+    /// The saved counters by the level each names. One without a level counts for the level of its place (the list is
+    /// written in level order); one for a level the catalogue lacks is kept as it is and written back; levels without a
+    /// counter start at 0. Every change is logged, with the save as it was kept aside.
+    /// </summary>
     private void LoadCannonInfos(JArray saved)
     {
         cannonInfoDic.Clear();
+        foreignCannonInfos.Clear();
         var catalogue = Catalogue;
-        if (saved.Count == catalogue.MaxCannonLevel)
+        for (int i = 0; i < saved.Count; i++)
         {
-            for (int key = 1; key <= saved.Count; key++)
+            var element = saved[i];
+            if (!element.IsObject)
             {
-                var element = saved[key - 1].OptObject();
-                var level = element["CannonData"].OptInt(1);
-                var row = catalogue.GetCannonData(level) ?? LevelClamp.Nearest(catalogue.Cannons, key, "cannon level of a purchase count");
-                cannonInfoDic[key] = new ShopCannonInfo(row, element["BuyTimes"].OptInt(0));
+                KeepAside($"purchase count {i} is {element.Type}, not an object; it is left out");
+                continue;
             }
-            return;
+            int level = element["CannonData"].GetInt() ?? i + 1;
+            if (element["CannonData"].IsNone) KeepAside($"purchase count {i} names no cannon level; it counts for level {level}, its place");
+            if (catalogue.GetCannonData(level) is not { } row)
+            {
+                Log.Warning($"[ModShop] the purchase count of cannon level {level} is kept for a catalogue that has the level again");
+                foreignCannonInfos.Add(element);
+                continue;
+            }
+            if (!cannonInfoDic.TryAdd(level, new ShopCannonInfo(row, element["BuyTimes"].OptInt(0))))
+            {
+                KeepAside($"purchase count {i} repeats cannon level {level}; the first count is kept");
+            }
         }
-        if (saved.Count > 0)
-        {
-            Log.Warning($"The saved purchase counts cover {saved.Count} cannon levels, the catalogue {catalogue.MaxCannonLevel}; they start again.");
-        }
-        foreach (var row in catalogue.Cannons.Values) cannonInfoDic[row.Level] = new ShopCannonInfo(row);
+        foreach (var row in catalogue.Cannons.Values) cannonInfoDic.TryAdd(row.Level, new ShopCannonInfo(row));
     }
+
+    private static void KeepAside(string why) => Client.Ins?.KeepSaveAside($"\"{SaveKey}\": {why}");
 
     /// <summary>A saved buff level beyond its ladder (a shorter table, a hand-edited file) counts as the ladder's top.</summary>
     private static int ClampBought(int level, int ladderLevels, string what)
@@ -113,6 +129,7 @@ public sealed class ShopModule : BaseModule
         buyBuffDic.Clear();
         atkBuffDic.Clear();
         cannonInfoDic.Clear();
+        foreignCannonInfos.Clear();
         NotifyMark.Reset();
     }
 
@@ -122,6 +139,7 @@ public sealed class ShopModule : BaseModule
     {
         var infos = new JArray();
         foreach (var info in cannonInfoDic.Values) infos.Add(info.ToJson());
+        foreach (var info in foreignCannonInfos) infos.Add(info);
         return new JObject
         {
             ["cannonInfoArray"] = infos,

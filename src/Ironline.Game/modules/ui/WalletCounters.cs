@@ -20,15 +20,17 @@ public sealed class WalletCounters : Behaviour
     {
         var player = Client.Ins?.Player;
         if (player == null) return;
+        // Coins change with every kill: the texts are written in place, not as new strings.
+        Span<char> room = stackalloc char[SUtility.BigNumMaxChars];
         if (txtCoin != null && !player.Coin.Equals(_shownCoin))
         {
             _shownCoin = player.Coin;
-            txtCoin.Value = SUtility.FormatBigNum(player.Coin);
+            txtCoin.SetValue(room[..SUtility.FormatBigNum(player.Coin, room)]);
         }
         if (txtDiamond != null && player.Diamond != _shownDiamond)
         {
             _shownDiamond = player.Diamond;
-            txtDiamond.Value = SUtility.FormatBigNum(player.Diamond);
+            txtDiamond.SetValue(room[..SUtility.FormatBigNum(player.Diamond, room)]);
         }
     }
 }

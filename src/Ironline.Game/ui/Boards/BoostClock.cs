@@ -6,8 +6,8 @@ namespace Ironline.Game.Ui;
 /// <summary>
 /// A boost's time left on the board: its control with the clock text and the indicator while time remains, an empty
 /// text and no control once it is over. The control has nothing to offer while no boost runs until the boost's own
-/// dialog comes to the game, so it shows only with a running clock. The text is rebuilt only when the whole second
-/// changes, so a running clock makes one string a second.
+/// dialog comes to the game, so it shows only with a running clock. The text is rewritten in place only when the
+/// whole second changes.
 /// </summary>
 public sealed class BoostClock
 {
@@ -21,6 +21,8 @@ public sealed class BoostClock
         int seconds = running ? (int)secondsLeft : -1;
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        if (text != null) text.Value = running ? TimeUtil.GetSimpleFormatTime(secondsLeft) : "";
+        if (text == null) return;
+        Span<char> room = stackalloc char[TimeUtil.SimpleTimeMaxChars];
+        text.SetValue(running ? room[..TimeUtil.GetSimpleFormatTime(secondsLeft, room)] : []);
     }
 }

@@ -28,9 +28,10 @@ public sealed partial class MainBoard
     private void DrawOfferCount() => randomNum = Random.Shared.Next(OfferFirst, OfferLast + 1);
 
     /// <summary>
-    /// Buys a cannon of the level on sale onto the first empty resting slot. On the press after
-    /// <see cref="randomNum"/> purchases, when the player could pay and a slot is free, the upgrade offer comes instead
-    /// and nothing is bought at this press; the count starts again.
+    /// Buys a cannon of the level on sale onto the first empty resting slot. On the first press once
+    /// <see cref="randomNum"/> purchases are reached, when the player could pay and a slot is free, the upgrade offer
+    /// comes instead and nothing is bought at this press; the count starts again. Reached, not equalled: the count is
+    /// drawn again whenever the board comes back, possibly below the purchases already made.
     /// </summary>
     public void BtnBuyCannon()
     {
@@ -38,7 +39,7 @@ public sealed partial class MainBoard
         var resting = RestingBaseManager.Ins;
         if (client == null || resting == null) return;
         int level = BuyLevel(client);
-        if (buyTimes == randomNum && client.Player.Coin >= client.Shop.GetCannonPrice(level) && resting.GetEmptyRestBase() != null)
+        if (buyTimes >= randomNum && client.Player.Coin >= client.Shop.GetCannonPrice(level) && resting.GetEmptyRestBase() != null)
         {
             buyTimes = 0;
             DrawOfferCount();
@@ -75,7 +76,8 @@ public sealed partial class MainBoard
         if (txtBuyCost != null && !price.Equals(_shownPrice))
         {
             _shownPrice = price;
-            txtBuyCost.Value = SUtility.FormatBigNum(price);
+            Span<char> room = stackalloc char[SUtility.BigNumMaxChars];
+            txtBuyCost.SetValue(room[..SUtility.FormatBigNum(price, room)]);
         }
         if (txtBuyLevel != null && level != _shownBuyLevel)
         {

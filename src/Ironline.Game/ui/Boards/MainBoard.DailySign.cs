@@ -1,6 +1,7 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
+using Ironline.Game.Modules;
 
 namespace Ironline.Game.Ui;
 
@@ -24,16 +25,16 @@ public sealed partial class MainBoard
     private void OfferDailySign()
     {
         if (!IsDailySignDue() || ModMenu.Ins?.TopPage?.Groups.Count > 1) return;
-        if (!Input.GetPointerButton(0)) Client.Ins!.Seams.DailySign!.ShowDailySign();
+        if (!Input.GetPointerButton(0)) DailySignDialog.Show();
         else _action += OpenDailySignIfStillDue;
     }
 
     private static bool IsDailySignDue() =>
-        Client.Ins?.Seams.DailySign is { HasShowDailySign: false, CanSign: true } && FieldTutorial.IsOver;
+        Client.Ins?.Sign is { HasShowDailySign: false, CanSign: true } && FieldTutorial.IsToturialOver;
 
     // Two returns during one press append two openings; the sign-in dialog still opens once.
     private static void OpenDailySignIfStillDue()
     {
-        if (IsDailySignDue()) Client.Ins!.Seams.DailySign!.ShowDailySign();
+        if (IsDailySignDue()) DailySignDialog.Show();
     }
 }

@@ -45,6 +45,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private Button? btnFightBoss = null;
     [SerializeField] private FightBoss? fightBoss = null;
 
+    private const string KillsSeparator = " / ";
+
     private Action<ClientEvent, object[]>? _onRefresh;
     private RankData? _shownRank;
     private int _shownKills = -1;
@@ -130,7 +132,13 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         if (txtKills == null || (kills == _shownKills && needed == _shownNeeded)) return;
         _shownKills = kills;
         _shownNeeded = needed;
-        txtKills.Value = string.Create(CultureInfo.InvariantCulture, $"{kills} / {needed}");
+        // Written number by number: an interpolated write boxes its values until the JIT has optimised it.
+        Span<char> room = stackalloc char[32];
+        kills.TryFormat(room, out int written, default, CultureInfo.InvariantCulture);
+        KillsSeparator.CopyTo(room[written..]);
+        written += KillsSeparator.Length;
+        needed.TryFormat(room[written..], out int more, default, CultureInfo.InvariantCulture);
+        txtKills.SetValue(room[..(written + more)]);
     }
 
     public void BtnRank() => CareerDialog.Show();

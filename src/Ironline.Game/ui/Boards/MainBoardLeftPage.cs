@@ -19,12 +19,16 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private CommonRedPoint? redPoint = null;
     [SerializeField] private CommonRedPoint? redPointRank = null;
     [SerializeField] private CommonRedPoint? redPointShop = null;
+    [SerializeField] private CommonRedPoint? redPointSign = null;
+    [SerializeField] private CommonRedPoint? redPointTurn = null;
     [SerializeField] private GameObject? goClose = null;
     [SerializeField] private Button? btnOpen = null;
     [SerializeField] private Button? btnClose = null;
     [SerializeField] private Button? btnCareer = null;
     [SerializeField] private Button? btnRank = null;
     [SerializeField] private Button? btnShop = null;
+    [SerializeField] private Button? btnSignIn = null;
+    [SerializeField] private Button? btnTurntable = null;
 
     public bool isOpen { get; private set; }
 
@@ -35,6 +39,8 @@ public sealed class MainBoardLeftPage : Behaviour
         btnCareer?.OnClick.AddListener(BtnCareer);
         btnRank?.OnClick.AddListener(BtnRank);
         btnShop?.OnClick.AddListener(BtnShop);
+        btnSignIn?.OnClick.AddListener(BtnSignIn);
+        btnTurntable?.OnClick.AddListener(BtnTurntable);
         goClose?.SetActive(false);
     }
 
@@ -44,6 +50,8 @@ public sealed class MainBoardLeftPage : Behaviour
         redPoint?.SetData(client?.System.MainLeftNotifyMark);
         redPointRank?.SetData(client?.Player.NotifyMark);
         redPointShop?.SetData(client?.Shop.NotifyMark);
+        redPointSign?.SetData(client?.Sign.NotifyMark);
+        redPointTurn?.SetData(client?.LuckyTurn.NotifyMark);
     }
 
     /// <summary>Slides the panel out when it is in, and back when it is out.</summary>
@@ -80,6 +88,18 @@ public sealed class MainBoardLeftPage : Behaviour
     {
         BtnClose();
         ShopDialog.Show();
+    }
+
+    public void BtnSignIn()
+    {
+        BtnClose();
+        DailySignDialog.Show();
+    }
+
+    public void BtnTurntable()
+    {
+        BtnClose();
+        LuckyTurnDialog.Show();
     }
 
     private void Slide(Transform? to)

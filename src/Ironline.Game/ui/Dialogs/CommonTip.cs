@@ -34,7 +34,8 @@ public sealed class CommonTip : Singleton<CommonTip>
         _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
     }
 
-    public static void Show(string text)
+    /// <summary>Shows <paramref name="text"/>; a longer <paramref name="holdSeconds"/> for a sentence the player must be able to read whole.</summary>
+    public static void Show(string text, float holdSeconds = HoldSeconds)
     {
         var tip = Current;
         if (tip == null)
@@ -42,10 +43,10 @@ public sealed class CommonTip : Singleton<CommonTip>
             ModTip.Ins?.Spawn(Path);
             tip = Current;
         }
-        tip?.Play(text);
+        tip?.Play(text, holdSeconds);
     }
 
-    private void Play(string value)
+    private void Play(string value, float holdSeconds)
     {
         GameObject.SetActive(true);
         if (text != null)
@@ -58,7 +59,7 @@ public sealed class CommonTip : Singleton<CommonTip>
         _sequence?.Kill();
         _sequence = Tweening.Sequence()
             .Append(_group.DOFade(1, FadeInSeconds))
-            .AppendInterval(HoldSeconds)
+            .AppendInterval(holdSeconds)
             .Append(_group.DOFade(0, FadeOutSeconds))
             .AppendCallback(() => GameObject.SetActive(false))
             .SetUpdate(true);

@@ -24,7 +24,5 @@ public sealed class StandardFieldDialogs : IFieldDialogs
 
     public void ShowBank() { }
 
-    public void ShowAdsCoin() { }
-
     public void ShowIAP() { }
 }

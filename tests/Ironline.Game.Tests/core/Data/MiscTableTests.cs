@@ -94,7 +94,7 @@ public class MiscTableTests
 
         Assert.True(misc.GetMiscValue<int>("LuckyTurn.MaxTimes") > 0);
         Assert.True(misc.GetMiscValue<float>("LuckyTurn.UpgradeValue") > 0);
-        Assert.True(misc.GetMiscValue<int>("LuckyTurn.UpgradeCost1") > 0);
+        Assert.True(misc.GetMiscValue<int>("LuckyTurn.UpgradeCost1.5") > 0);
         Assert.True(misc.GetMiscValue<int>("OfflineDoubleRewardCost") > 0);
         Assert.Empty(_errors);
     }

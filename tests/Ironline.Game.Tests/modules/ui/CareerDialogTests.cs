@@ -1,5 +1,6 @@
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Tests.Support;
 
 namespace Ironline.Game.Tests.Modules.Ui;
@@ -41,20 +42,17 @@ public class CareerDialogTests
     }
 
     [Fact]
-    public void The_add_diamond_button_says_no_video_is_ready_until_the_diamond_offer_exists()
+    public void The_add_diamond_button_opens_the_diamond_video_dialog_over_it()
     {
         using var game = new DialogGame();
         CareerDialog.Show();
         game.Settle();
 
         game.Click(Dialog + "BtnAddDiamond");
-        Assert.Equal([ProgressionDialogs.NoVideoTip], game.TipKeys);
-
-        int offers = 0;
-        Client.Ins!.Seams.OpenDiamondOffer = () => offers++;
-        game.Click(Dialog + "BtnAddDiamond");
-        Assert.Equal(1, offers);
-        Assert.Single(game.TipKeys);
+        game.Settle();
+        Assert.NotNull(AdsDiamondDialog.Ins);
+        Assert.NotNull(CareerDialog.Ins);
+        Assert.Empty(game.TipKeys);
     }
 
     [Fact]
@@ -63,8 +61,6 @@ public class CareerDialogTests
         using var game = new DialogGame();
         bool tutorialOpen = false;
         Client.Ins!.Seams.IsTutorialOpen = () => tutorialOpen;
-        var places = new List<string>();
-        Client.Ins!.Seams.ShowInterstitial = (place, _, _) => places.Add(place);
         var previews = new List<bool>();
         Client.Ins!.Seams.SetCareerPreview = previews.Add;
         // The rank dialog stands in for the tutorial dialog on top of the menu.
@@ -78,7 +74,7 @@ public class CareerDialogTests
         Assert.Null(ChangeRankDialog.Ins);
         Assert.NotNull(CareerDialog.Ins);
         Assert.Equal(2, game.OpenGroups);
-        Assert.Equal([CareerDialog.AdPlace], places);
+        Assert.Equal([CareerDialog.AdPlace], ((DesktopNativePlugin)Client.Ins!.Native.Plugin).Ads.InterPlacements);
         game.Click(Dialog + "Close");
         Assert.Equal([true, false], previews);
     }

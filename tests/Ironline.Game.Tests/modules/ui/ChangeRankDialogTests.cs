@@ -1,5 +1,6 @@
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Tests.Modules.Ui;
 
@@ -67,7 +68,7 @@ public class ChangeRankDialogTests
     {
         // rank, video ready, video watched to the end (null: none asked), rank after, tips, analytics parameters
         { 1, true, null, 1, [ChangeRankDialog.CannotDownTip], [] },
-        { 3, false, null, 3, [ProgressionDialogs.NoVideoTip], [] },
+        { 3, false, null, 3, [RewardedVideo.NoVideoTip], [] },
         { 3, true, false, 3, [], ["降低段位-点击"] },
         { 3, true, true, 2, [ChangeRankDialog.DownTip], ["降低段位-点击", "降低段位-看完"] },
     };
@@ -91,8 +92,8 @@ public class ChangeRankDialogTests
         Assert.Equal(rank, game.Player.OnceMaxRank.Rank);
         Assert.Equal(rankAfter < rank ? 0 : 5, game.Player.DestroyEnemyNum);
         Assert.Equal(tips, game.TipKeys);
-        Assert.Equal(videoReports, game.Probe.Reports.Where(r => r.Event == ProgressionDialogs.VideoEvent).Select(r => r.Parameter));
-        Assert.All(game.Video.Places, place => Assert.Equal(ProgressionDialogs.VideoPlace, place));
+        Assert.Equal(videoReports, game.Probe.Reports.Where(r => r.Event == StatEvent.WatchVideo.id).Select(r => r.Parameter));
+        Assert.All(game.Video.Places, place => Assert.Equal(RewardedVideo.Placement, place));
         if (rankAfter < rank) Assert.Equal(rankAfter, (int)game.Saved("ModPlayer")["CurrentRank"]!);
     }
 

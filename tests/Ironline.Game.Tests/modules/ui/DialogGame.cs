@@ -3,14 +3,15 @@ using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Tests.Support;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Modules.Ui;
 
 /// <summary>
-/// The real game started from a save the test writes, standing on the main board, with its tips, analytics and
-/// rewarded videos recorded; the progression dialogs are opened on it and clicked by path.
+/// The real game started from a save the test writes, standing on the main board, with its tips and analytics recorded
+/// and the desktop plugin's video overlay; the progression dialogs are opened on it and clicked by path.
 /// </summary>
 public sealed class DialogGame : IDisposable
 {
@@ -25,7 +26,7 @@ public sealed class DialogGame : IDisposable
     public DialogGame(PlayerState? state = null, Action<JsonObject>? editData = null)
     {
         Probe = new ProgressionProbe();
-        Game = new GameHost().WithSeams(Probe.Install);
+        Game = new GameHost(ads: DesktopAds.Overlay).WithSeams(Probe.Install);
         // The texts the tests read are the English ones, whatever the machine's language.
         Game.Host.Context.Platform.Culture = CultureInfo.GetCultureInfo("en-US");
         Game.WriteSave((state ?? new PlayerState()).ToSave());
@@ -36,12 +37,12 @@ public sealed class DialogGame : IDisposable
             Game.WriteDownloadedPackage("Data", ("Data.json", data.ToJsonString()));
         }
         Game.Start().RunUntilMainBoard();
-        Video.Install();
+        Video = new DesktopVideo(Host) { Ready = false };
     }
 
     public GameHost Game { get; }
     public ProgressionProbe Probe { get; }
-    public FakeVideo Video { get; } = new();
+    public DesktopVideo Video { get; }
     public HeadlessHost Host => Game.Host;
     public Client Client => Game.Client;
     public PlayerModule Player => Client.Player;
@@ -49,8 +50,12 @@ public sealed class DialogGame : IDisposable
 
     public IEnumerable<string> TipKeys => Probe.Tips.Select(t => t.Key);
 
-    /// <summary>Lets an opened dialog grow into place.</summary>
-    public void Settle() => Host.RunFor(0.3);
+    /// <summary>Lets an opened dialog grow into place; the interstitial the career dialog brings is skipped.</summary>
+    public void Settle()
+    {
+        Host.RunFor(0.3);
+        Video.SkipInterstitial();
+    }
 
     public void Click(string path) => Host.Click(Menu + path);
 
@@ -84,28 +89,41 @@ public sealed record PlayerState(int Rank = 1, int BestRank = 0, int Kills = 0, 
         Coin, Diamond, Rank, Math.Max(Rank, BestRank), Kills, AttackBuff, PurchaseBuff, HighestCannon);
 }
 
-/// <summary>A rewarded video the test finishes by hand: watched to the end or closed early.</summary>
-public sealed class FakeVideo
+/// <summary>
+/// The desktop plugin's rewarded video as the test drives it: ready or not, and, once started, watched to its end or
+/// closed early with the overlay's close button.
+/// </summary>
+public sealed class DesktopVideo(HeadlessHost host)
 {
-    private readonly List<Action<bool>> _waiting = new();
+    public const string CloseButton = "DesktopAds/Video/BtnClose";
 
-    public bool Ready { get; set; }
-    public List<string> Places { get; } = new();
-    public int Started { get; private set; }
+    private DesktopAds Ads => ((DesktopNativePlugin)Client.Ins!.Native.Plugin).Ads;
 
-    public void Install()
+    /// <summary>Whether a video can be played now; none is until the test says so.</summary>
+    public bool Ready
     {
-        var seams = Client.Ins!.Seams;
-        seams.IsVideoReady = () => Ready;
-        seams.ShowVideo = (place, start, finish) =>
-        {
-            Places.Add(place);
-            Started++;
-            start();
-            _waiting.Add(finish);
-        };
+        get => Ads.Available;
+        set => Ads.Available = value;
     }
 
-    /// <summary>Ends the latest video; <paramref name="watched"/> false is a video closed before its end.</summary>
-    public void Finish(bool watched) => _waiting[^1](watched);
+    public IReadOnlyList<string> Places => Ads.VideoPlacements;
+
+    public int Started => Ads.VideoPlacements.Count;
+
+    /// <summary>Ends the video on show and lets its answer arrive; <paramref name="watched"/> false closes it early. Without a video on show nothing happens.</summary>
+    public void Finish(bool watched)
+    {
+        if (!Ads.IsPlaying) return;
+        if (watched) host.RunFor(DesktopAds.VideoSeconds + 0.1);
+        else host.Click(CloseButton);
+        host.RunFrames(2);
+    }
+
+    /// <summary>Skips an interstitial that is on show.</summary>
+    public void SkipInterstitial()
+    {
+        if (!Ads.IsPlaying) return;
+        host.Click("DesktopAds/Inter/BtnSkip");
+        host.RunFrames(2);
+    }
 }

@@ -1,4 +1,5 @@
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 using Ironline.Game.Tests.Support;
 
 namespace Ironline.Game.Tests.Modules.Ui;
@@ -52,7 +53,7 @@ public class RankRewardDialogTests
         int reward = MoveUpFromTheRankDialog(game);
 
         game.Click(Dialog + "BtnAds");
-        Assert.Equal(ProgressionDialogs.NoVideoTip, game.TipKeys.Last());
+        Assert.Equal(RewardedVideo.NoVideoTip, game.TipKeys.Last());
         Assert.Equal(0, game.Video.Started);
 
         game.Video.Ready = true;
@@ -70,7 +71,7 @@ public class RankRewardDialogTests
         Assert.Equal(2 * reward, game.Player.Diamond);
         Assert.Equal(2 * reward, (int)game.Saved("ModPlayer")["Diamond"]!);
         Assert.Equal(["升段奖励双倍-点击", "升段奖励双倍-点击", "升段奖励双倍-看完"],
-            game.Probe.Reports.Where(r => r.Event == ProgressionDialogs.VideoEvent).Select(r => r.Parameter));
+            game.Probe.Reports.Where(r => r.Event == StatEvent.WatchVideo.id).Select(r => r.Parameter));
     }
 
     [Fact]

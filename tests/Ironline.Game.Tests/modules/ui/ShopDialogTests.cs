@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
+using Ironline.Game.Tests.Field;
 
 namespace Ironline.Game.Tests.Modules.Ui;
 
@@ -88,8 +90,6 @@ public class ShopDialogTests
         bool attack, double coin, double coinAfter, int levelAfter, string tip)
     {
         using var game = OpenBuffs(new PlayerState(Coin: coin), HalfCoinPrices);
-        int coinOffers = 0;
-        Client.Ins!.Seams.OpenCoinOffer = () => coinOffers++;
         var saves = new List<(double Coin, int Level)>();
         int Bought() => attack ? game.Shop.MaxUnlockATKBuffLv : game.Shop.MaxUnlockBuyBuffLv;
         game.OnEverySave(() => saves.Add((game.Player.Coin, Bought())));
@@ -102,7 +102,7 @@ public class ShopDialogTests
         Assert.Equal(coinAfter, game.Player.Coin);
         Assert.Equal(levelAfter, Bought());
         Assert.Equal([tip], game.TipKeys);
-        Assert.Equal(levelAfter == 0 ? 1 : 0, coinOffers);
+        Assert.Equal(levelAfter == 0, AdsCoinDialog.Ins != null);
         Assert.Equal(levelAfter == 1 ? BuffState.Owned : BuffState.Buyable, cell.State);
         Assert.All(saves, save => Assert.True(save == (coin, 0) || save == (coinAfter, levelAfter), $"a save held {save}"));
         if (levelAfter == 0) return;
@@ -122,7 +122,8 @@ public class ShopDialogTests
     public void The_tutorial_gives_the_first_attack_level_once_and_for_nothing(int step, int rank, int attackBought, bool gift)
     {
         using var game = OpenBuffs(new PlayerState(Rank: rank, Coin: 1e12, AttackBuff: attackBought));
-        game.Player.NowToturial = step;
+        // The step comes from the tutorial alone; the player's saved copy stays as the save left it.
+        game.Client.Seams.Tutorial = new StandingTutorial(step, page: 0);
         var cell = Cell(game, 2 * attackBought, out var path);
 
         game.Click(path + "/Buy");
@@ -141,7 +142,8 @@ public class ShopDialogTests
     public void At_the_tutorial_buff_step_opening_the_shop_and_its_buff_panel_tell_the_tutorial(int step, int rank, int attackBought, bool told)
     {
         using var game = new DialogGame(new PlayerState(Rank: rank, AttackBuff: attackBought));
-        game.Player.NowToturial = step;
+        // The step comes from the tutorial alone; the player's saved copy stays as the save left it.
+        game.Client.Seams.Tutorial = new StandingTutorial(step, page: 0);
         var heard = new List<string>();
         ShopDialog.EventOnOpenBuff.Register((_, _) => heard.Add("open"));
         ShopDialog.EventOnBuyBuff.Register((_, _) => heard.Add("buff panel"));

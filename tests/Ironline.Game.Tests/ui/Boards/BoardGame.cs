@@ -12,9 +12,9 @@ public sealed class BoardGame : IDisposable
 {
     public const string BoardPath = "UI/ModMenu/MainBoard";
 
-    public BoardGame(string? save = null, bool waves = false)
+    public BoardGame(string? save = null, bool waves = false, Action<GameSeams>? seams = null, bool dailyDone = true)
     {
-        Field = new FieldGame(save, waves);
+        Field = new FieldGame(save, waves, seams, dailyDone);
         Host.RunUntil(() => MainBoard.Ins != null, 10, "the main board");
     }
 

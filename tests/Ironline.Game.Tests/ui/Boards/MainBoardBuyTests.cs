@@ -106,6 +106,36 @@ public class MainBoardBuyTests
     }
 
     [Fact]
+    public void The_upgrade_offer_still_comes_when_the_board_comes_back_with_a_count_below_the_purchases_made()
+    {
+        using var game = new BoardGame();
+        var offers = new List<Action<bool>>();
+        game.Field.Client.Seams.UpgradeOffer = offers.Add;
+        game.Field.Player.GetCoin(1e9);
+        var board = game.Board.GameObject;
+        void ComeBack()
+        {
+            board.SetActive(false);
+            board.SetActive(true);
+        }
+        for (int i = 0; i < 500 && game.Board.randomNum < MainBoard.OfferLast - 4; i++) ComeBack();
+        int bought = game.Board.randomNum - 1;
+        for (int i = 0; i < bought; i++)
+        {
+            game.Click(Buy);
+            ClearRestingSlots(game);
+        }
+        for (int i = 0; i < 500 && game.Board.randomNum >= bought; i++) ComeBack();
+        Assert.InRange(game.Board.randomNum, MainBoard.OfferFirst, bought - 1);
+        Assert.Empty(offers);
+
+        game.Click(Buy);
+
+        Assert.Single(offers);
+        Assert.Equal(0, game.Board.buyTimes);
+    }
+
+    [Fact]
     public void Without_an_offer_dialog_the_press_that_reaches_the_count_buys_as_any_other_and_the_count_starts_again()
     {
         using var game = new BoardGame();

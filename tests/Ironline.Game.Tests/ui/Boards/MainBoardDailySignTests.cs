@@ -8,43 +8,49 @@ namespace Ironline.Game.Tests.Ui.Boards;
 
 public class MainBoardDailySignTests
 {
-    private sealed class SignOffer : IDailySignOffer
+    /// <summary>
+    /// A player who has not signed in today, on the board after the start-up: the launcher's own offer is held back by
+    /// a tutorial still in its first steps, which then ends.
+    /// </summary>
+    private static BoardGame PastTheStartUp()
     {
-        public bool HasShowDailySign { get; set; }
-        public bool CanSign { get; set; } = true;
-        public int Shown { get; private set; }
+        var game = new BoardGame(seams: s => s.Tutorial = new StandingTutorial(FieldTutorial.AimedStep - 1, page: 0), dailyDone: false);
+        game.Host.RunFor(1);
+        Client.Ins!.Seams.Tutorial = null;
+        Assert.Null(DailySignDialog.Ins);
+        return game;
+    }
 
-        public void ShowDailySign()
-        {
-            Shown++;
-            HasShowDailySign = true;
-        }
+    private static void CloseSignIn(BoardGame game)
+    {
+        Assert.NotNull(DailySignDialog.Ins);
+        ModMenu.Ins!.Back(true);
+        game.Host.Step();
+        Assert.Null(DailySignDialog.Ins);
     }
 
     [Fact]
     public void Back_on_the_board_the_sign_in_is_offered_once_in_a_run()
     {
-        using var game = new BoardGame();
-        var offer = new SignOffer();
-        Client.Ins!.Seams.DailySign = offer;
+        using var game = PastTheStartUp();
 
         CareerDialog.Show();
         game.Host.Step();
-        Assert.Equal(0, offer.Shown);
+        Assert.Null(DailySignDialog.Ins);
         ModMenu.Ins!.Back(true);
-        Assert.Equal(1, offer.Shown);
+        Assert.True(Client.Ins!.Sign.HasShowDailySign);
+        CloseSignIn(game);
 
         CareerDialog.Show();
         ModMenu.Ins.Back(true);
-        Assert.Equal(1, offer.Shown);
+        game.Host.RunFor(1);
+        Assert.Null(DailySignDialog.Ins);
     }
 
     [Fact]
     public void Coming_back_while_the_finger_is_down_offers_the_sign_in_when_it_is_lifted_not_before()
     {
-        using var game = new BoardGame();
-        var offer = new SignOffer();
-        Client.Ins!.Seams.DailySign = offer;
+        using var game = PastTheStartUp();
         var point = game.FieldPoint(aboveLine: -200);
         CareerDialog.Show();
         game.Host.Step();
@@ -53,13 +59,13 @@ public class MainBoardDailySignTests
         game.Host.Step();
         ModMenu.Ins!.Back(true);
         game.Host.RunFor(0.5);
-        Assert.Equal(0, offer.Shown);
+        Assert.Null(DailySignDialog.Ins);
 
         game.Host.PointerUp(point);
         game.Host.Step();
-        Assert.Equal(1, offer.Shown);
+        CloseSignIn(game);
         game.Host.RunFor(0.5);
-        Assert.Equal(1, offer.Shown);
+        Assert.Null(DailySignDialog.Ins);
     }
 
     public static TheoryData<string> NotDue => ["signed today", "tutorial running", "dialog still open"];
@@ -68,10 +74,8 @@ public class MainBoardDailySignTests
     [MemberData(nameof(NotDue))]
     public void No_sign_in_is_offered_when_it_is_not_due(string why)
     {
-        using var game = new BoardGame();
-        var offer = new SignOffer { CanSign = why != "signed today" };
-        Client.Ins!.Seams.DailySign = offer;
-        if (why == "tutorial running") Client.Ins!.Seams.Tutorial = new StandingTutorial(step: 4, page: 0);
+        using var game = why == "signed today" ? new BoardGame() : PastTheStartUp();
+        if (why == "tutorial running") Client.Ins!.Seams.Tutorial = new StandingTutorial(FieldTutorial.AimedStep - 1, page: 0);
         CareerDialog.Show();
         if (why == "dialog still open") ShopDialog.Show();
         game.Host.Step();
@@ -79,6 +83,21 @@ public class MainBoardDailySignTests
         ModMenu.Ins!.Back(true);
         game.Host.RunFor(0.5);
 
-        Assert.Equal(0, offer.Shown);
+        Assert.Null(DailySignDialog.Ins);
+    }
+
+    [Theory]
+    [InlineData(FieldTutorial.AimedStep)]
+    [InlineData(FieldTutorial.FinishedStep - 1)]
+    public void Once_the_player_has_aimed_by_hand_the_tutorial_no_longer_holds_the_sign_in_back(int step)
+    {
+        using var game = PastTheStartUp();
+        Client.Ins!.Seams.Tutorial = new StandingTutorial(step, page: 0);
+        CareerDialog.Show();
+        game.Host.Step();
+
+        ModMenu.Ins!.Back(true);
+
+        Assert.NotNull(DailySignDialog.Ins);
     }
 }

@@ -1,5 +1,7 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
 using Ironline.Game.Modules;
+using Ironline.Game.Tests.Field;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Tests.Ui.Boards;
@@ -61,6 +63,8 @@ public class MainBoardLeftPageTests
     [InlineData("BtnCareer", typeof(CareerDialog))]
     [InlineData("BtnRank", typeof(ChangeRankDialog))]
     [InlineData("BtnShop", typeof(ShopDialog))]
+    [InlineData("BtnSignIn", typeof(DailySignDialog))]
+    [InlineData("BtnTurntable", typeof(LuckyTurnDialog))]
     public void Each_entry_closes_the_menu_and_opens_its_dialog_over_the_board(string entry, Type dialog)
     {
         using var game = new BoardGame();
@@ -89,5 +93,28 @@ public class MainBoardLeftPageTests
         game.Host.Step();
 
         Assert.True(game.IsShown(dot));
+    }
+
+    [Fact]
+    public void The_sign_in_and_wheel_entries_and_the_tab_light_while_today_s_are_waiting()
+    {
+        using var game = new BoardGame(seams: s => s.Tutorial = new StandingTutorial(step: 3, page: 0), dailyDone: false);
+        const string sign = Panel + "/BtnSignIn/Dot", wheel = Panel + "/BtnTurntable/Dot", tab = Open + "/Dot";
+        game.Host.Step();
+        Assert.True(game.IsShown(sign));
+        Assert.True(game.IsShown(wheel));
+        Assert.True(game.IsShown(tab));
+
+        Client.Ins!.Sign.Sign(false);
+        game.Host.Step();
+        Assert.False(game.IsShown(sign));
+        Assert.True(game.IsShown(tab));
+
+        game.Click(Open);
+        game.Host.RunFor(0.6);
+        game.Click(Panel + "/BtnTurntable");
+        game.Host.RunFor(0.3);
+        Assert.False(game.IsShown(wheel));
+        Assert.False(game.IsShown(tab));
     }
 }

@@ -1,6 +1,7 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
@@ -34,8 +35,7 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
         ProgressionDialogs.CloseTutorial();
         var group = ModMenu.Ins?.Overlay([BackdropPath, Path]);
         EventShowCareerDialog.Trigger();
-        Client.Ins?.Seams.ShowInterstitial?.Invoke(AdPlace,
-            static () => AudioManager.Ins?.VideoPlayStart(), static () => AudioManager.Ins?.VideoPlayCancel());
+        Client.Ins?.Ads.ShowInter(AdPlace, static _ => AudioManager.Ins?.VideoPlayStart(), static _ => AudioManager.Ins?.VideoPlayCancel());
         return group;
     }
 
@@ -93,10 +93,6 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
 
     public void BtnChangeRank() => ChangeRankDialog.Show();
 
-    public void BtnAddDiamond()
-    {
-        // The diamond dialog pays for videos; until it exists there is no video to offer.
-        if (Client.Ins?.Seams.OpenDiamondOffer is { } open) open();
-        else ProgressionDialogs.Tip(ProgressionDialogs.NoVideoTip);
-    }
+    /// <summary>Diamonds for a video; the purchase dialog joins here once purchases exist.</summary>
+    public void BtnAddDiamond() => AdsDiamondDialog.Show();
 }

@@ -1,5 +1,6 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
@@ -13,6 +14,8 @@ public sealed class ChangeRankDialog : SingleUiBehaviour<ChangeRankDialog>
     public const string CannotUpTip = "UI_CHANGERANKDIALOG_BTNUPRANK_1";
     public const string CannotDownTip = "UI_CHANGERANKDIALOG_BTNDOWNRANK";
     public const string DownTip = "UI_CHANGERANKDIALOG_BTNDOWNRANK_1";
+    /// <summary>The rank-down video's name in analytics.</summary>
+    public const string Feature = "降低段位";
     public const string EnoughColour = "#00A600";
     public const string ShortColour = "red";
 
@@ -124,7 +127,7 @@ public sealed class ChangeRankDialog : SingleUiBehaviour<ChangeRankDialog>
             return;
         }
         var asked = player.CurrentRank;
-        ProgressionDialogs.PlayVideo("降低段位-点击", "降低段位-看完",
+        RewardedVideo.Play(Feature,
             // The video moves down from the rank it was asked for, never from one reached meanwhile.
             () => Client.Ins?.Player is { } p && ReferenceEquals(p.CurrentRank, asked) && p.IsUpgradeRank(false),
             () =>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Locale;
+using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
@@ -15,6 +16,8 @@ public sealed class RankRewardDialog : SingleUiBehaviour<RankRewardDialog>
     public const string BackdropPath = "UI/Menu/AlphaBlock";
     public const string Path = "UI/Menu/RankRewardDialog";
     public const string ATKBuffKey = "UI_RANKREWARDDIALOG_ONENABLE";
+    /// <summary>The doubling video's name in analytics.</summary>
+    public const string Feature = "升段奖励双倍";
 
     [SerializeField] private Text? txtCurRankName = null;
     [SerializeField] private RankBadge? imgBeforeRank = null;
@@ -75,7 +78,7 @@ public sealed class RankRewardDialog : SingleUiBehaviour<RankRewardDialog>
     {
         var rank = _shownRank;
         if (rank == null) return;
-        ProgressionDialogs.PlayVideo("升段奖励双倍-点击", "升段奖励双倍-看完",
+        RewardedVideo.Play(Feature,
             () => Ins == this && !_doubled && Client.Ins?.Player.CurrentRank == rank,
             () =>
             {

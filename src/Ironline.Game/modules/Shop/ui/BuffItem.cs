@@ -91,7 +91,7 @@ public sealed class BuffItem : Behaviour
                 break;
             case BuffPurchaseResult.TooFewCoins:
                 ProgressionDialogs.Tip(TooFewCoinsTip);
-                Client.Ins?.Seams.OpenCoinOffer?.Invoke();
+                ProgressionDialogs.OfferCoins();
                 break;
         }
         if (_holder != null) _holder.RefreshBuffs();

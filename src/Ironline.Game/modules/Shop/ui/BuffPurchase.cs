@@ -1,4 +1,5 @@
 using Ironline.Game.Core;
+using Ironline.Game.Field;
 
 namespace Ironline.Game.Modules;
 
@@ -43,6 +44,6 @@ public static class BuffPurchase
 
     /// <summary>The shop tutorial gives this level for nothing.</summary>
     public static bool IsTutorialGift(Client client, BuffEntry entry) =>
-        entry.IsAttack && entry.Level == 1 && client.Player.NowToturial == GIFT_TOTURIAL_STEP
+        entry.IsAttack && entry.Level == 1 && FieldTutorial.NowToturial == GIFT_TOTURIAL_STEP
         && client.Player.CurrentRank.Rank == PlayerModule.TOTURIAL_RANK && client.Shop.MaxUnlockATKBuffLv == 0;
 }

@@ -1,5 +1,6 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Field;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
@@ -45,7 +46,7 @@ public sealed class ShopDialog : SingleUiBehaviour<ShopDialog>
         return group;
     }
 
-    private static bool AtBuffTutorial() => Client.Ins is { } client && client.Player.NowToturial == BUFF_TOTURIAL_STEP
+    private static bool AtBuffTutorial() => Client.Ins is { } client && FieldTutorial.NowToturial == BUFF_TOTURIAL_STEP
         && client.Player.CurrentRank.Rank == PlayerModule.TOTURIAL_RANK && client.Shop.MaxUnlockATKBuffLv == 0;
 
     protected override void Awake()

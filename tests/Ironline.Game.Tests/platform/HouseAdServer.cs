@@ -1,0 +1,74 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Ironline.Game.Tests.Platform;
+
+/// <summary>A house-ad service on loopback: answers each path with what the test set, and keeps the forms it was sent.</summary>
+public sealed class HouseAdServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly Dictionary<string, (string ContentType, byte[] Body)> _answers = new();
+    private readonly object _gate = new();
+
+    public HouseAdServer()
+    {
+        Port = FreePort();
+        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        _listener.Start();
+        _ = Task.Run(ServeAsync);
+    }
+
+    public int Port { get; }
+    public string BaseAddress => $"http://127.0.0.1:{Port}";
+    public List<(string Path, Dictionary<string, string> Form)> Requests { get; } = new();
+
+    public void Answer(string path, string json) => Answer(path, "application/json", Encoding.UTF8.GetBytes(json));
+
+    public void Answer(string path, string contentType, byte[] body)
+    {
+        lock (_gate) _answers[path] = (contentType, body);
+    }
+
+    /// <summary>An address on which nothing listens: the port of a listener opened and closed again.</summary>
+    public static string Unreachable() => $"http://127.0.0.1:{FreePort()}";
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private async Task ServeAsync()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try { context = await _listener.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+            var path = context.Request.Url!.AbsolutePath;
+            using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8))
+            {
+                var form = (await reader.ReadToEndAsync()).Split('&', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(pair => pair.Split('=', 2))
+                    .ToDictionary(p => WebUtility.UrlDecode(p[0]), p => WebUtility.UrlDecode(p.Length > 1 ? p[1] : ""));
+                lock (_gate) Requests.Add((path, form));
+            }
+            (string ContentType, byte[] Body) answer;
+            bool known;
+            lock (_gate) known = _answers.TryGetValue(path, out answer);
+            context.Response.StatusCode = known ? 200 : 404;
+            if (known)
+            {
+                context.Response.ContentType = answer.ContentType;
+                await context.Response.OutputStream.WriteAsync(answer.Body);
+            }
+            context.Response.Close();
+        }
+    }
+
+    public void Dispose() => _listener.Close();
+}
