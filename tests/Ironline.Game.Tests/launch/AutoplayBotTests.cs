@@ -9,7 +9,16 @@ namespace Ironline.Game.Tests.Launch;
 /// <summary>The bot's moves, each made through the board's buttons and the field's pointer handling.</summary>
 public class AutoplayBotTests
 {
-    private static AutoplayBot BotOn(BoardGame game) => new(new AutoplayGestures(game.Host));
+    /// <summary>The bot on a board whose boosts still run, so it has no boost to take unless a test says so.</summary>
+    private static AutoplayBot BotOn(BoardGame game, bool boostRunning = true)
+    {
+        if (boostRunning)
+        {
+            game.Field.Client.Game.DoubleSpeedTime = game.Field.Client.Game.TimeLimit;
+            game.Field.Client.Player.AutoComposeTime = game.Field.Client.Player.TimeLimit;
+        }
+        return new(new AutoplayGestures(game.Host));
+    }
 
     private static void Settle(BoardGame game) => game.Host.RunFor(0.6);
 
@@ -115,6 +124,41 @@ public class AutoplayBotTests
         Assert.Null(RankRewardDialog.Ins);
         Assert.Single(ModMenu.Ins!.TopPage!.Groups);
     }
+    [Fact]
+    public void A_bank_half_full_or_more_is_opened_from_the_board_and_emptied_for_diamonds()
+    {
+        using var game = new BoardGame("{\"ModPlayer\":{\"Coin\":0,\"Diamond\":25},\"ModBank\":{\"BankCoinNum\":1000000000000000}}");
+        var bot = BotOn(game);
+
+        Assert.True(bot.Act());
+        Settle(game);
+        Assert.NotNull(BankDialog.Ins);
+        Assert.True(bot.Act());
+        Settle(game);
+
+        Assert.Equal(1, bot.BankPayouts);
+        Assert.Equal(0, game.Field.Client.Bank.BankCoinNum);
+        Assert.Equal(15, game.Field.Player.Diamond);
+        Assert.Equal(1e15, game.Field.Player.Coin);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(25, 2)]
+    public void Offline_earnings_are_taken_doubled_when_the_diamonds_allow(int diamonds, int bases)
+    {
+        long away = Ironline.Game.Core.DateTimeExt.ToTimeStamp(Support.GameHost.DefaultLocalStart) - 3600;
+        using var game = new BoardGame($"{{\"ModPlayer\":{{\"Coin\":0,\"Diamond\":{diamonds},\"OfflineTime\":{away}}}}}");
+        game.Host.RunUntil(() => OfflineRewardDialog.Ins != null, 3, "the offline earnings");
+        var bot = BotOn(game);
+        long reward = game.Field.Player.NowOfflineReward;
+
+        Assert.True(bot.Act());
+        Settle(game);
+
+        Assert.Null(OfflineRewardDialog.Ins);
+        Assert.Equal(bases * reward, game.Field.Player.Coin);
+    }
 
     /// <summary>Lets the bot make moves, half a second apart, until <paramref name="done"/> holds; fails after forty.</summary>
     private static void ActUntil(BoardGame game, AutoplayBot bot, Func<bool> done, string what)
@@ -148,6 +192,60 @@ public class AutoplayBotTests
         Assert.Equal(2, client.Sign.DayNum);
         Assert.Equal(spins, client.LuckyTurn.TodayTurnTimes);
         Assert.True(bot.Act());
-        Assert.Contains(bot.LastMove.Split(' ')[0], new[] { "buy", "merge", "put", "swap" });
+        Assert.Contains(bot.LastMove.Split(' ')[0], new[] { "buy", "merge", "put", "swap", "open", "catch" });
+    }
+
+    [Fact]
+    public void Boxes_are_opened_and_the_big_boxs_gift_taken_for_a_video()
+    {
+        using var game = new BoardGame();
+        var bot = BotOn(game);
+        // Without auto-merge, so the cannons the boxes give stay as they land.
+        game.Field.Client.Player.AutoComposeTime = 0f;
+        var cannons = game.Field.Cannons;
+        cannons.SpawnLittleRewardBox(0);
+        cannons.SpawnBigRewardBox(1);
+        Settle(game);
+
+        game.Host.Steps()
+            .Step("the little box", () => Assert.True(bot.Act()))
+            .Wait("it opens", 0.6)
+            .Step("the big box", () => Assert.True(bot.Act()))
+            .Check("its offer is open", () => Assert.NotNull(BigRewardBoxDialog.Ins))
+            .Step("the gift", () => Assert.True(bot.Act()))
+            .Wait("the cannons land", 0.6)
+            .Check("five cannons of the box level stand on the slots", () =>
+                Assert.Equal(5, game.Field.Resting.RestingList.Count(slot => game.Field.LevelOn(slot) == cannons.FreeBoxCannonData.Level)))
+            .Run();
+        Assert.Equal(2, bot.Gifts.Boxes);
+        Assert.Equal(1, bot.Gifts.ForVideo);
+    }
+
+    [Fact]
+    public void A_boost_that_ran_out_is_taken_for_a_video_and_its_dialog_closed_after_the_effect()
+    {
+        using var game = new BoardGame();
+        var bot = BotOn(game, boostRunning: false);
+        game.Field.Player.UseCoin(game.Field.Player.Coin);
+        game.Host.Step();
+
+        game.Host.Steps()
+            .Step("open the boost", () => Assert.True(bot.Act()))
+            .Wait("the dialog opens", 0.4)
+            .Step("watch the video", () => Assert.True(bot.Act()))
+            .Check("two minutes of double speed", () => Assert.InRange(game.Field.Client.Game.DoubleSpeedTime, 119f, 120f))
+            .Step("wait for the effect", () => Assert.Equal("watch the boost effect", Act(bot)))
+            .Wait("the effect ends", BoostEffect<DoubleSpeedEffect>.Seconds + 0.2)
+            .Step("close the boost", () => Assert.Equal("close the boost", Act(bot)))
+            .Wait("the dialog closes", 0.4)
+            .Check("back on the board", () => Assert.Null(DoubleSpeedDialog.Ins))
+            .Run();
+        Assert.Equal(1, bot.Gifts.Boosts);
+    }
+
+    private static string Act(AutoplayBot bot)
+    {
+        Assert.True(bot.Act());
+        return bot.LastMove;
     }
 }
