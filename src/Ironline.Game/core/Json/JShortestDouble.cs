@@ -41,24 +41,24 @@ internal static class JShortestDouble
     private static readonly ulong[] PowerLow = new ulong[TableSize];
     private static readonly ulong[] PowerHigh = new ulong[TableSize];
 
+    /// <summary>Built once from exact powers of five; each power is the one before times five, which keeps this short.</summary>
     static JShortestDouble()
     {
         var mask = (BigInteger.One << 64) - 1;
-        for (var i = 0; i < InverseTableSize; i++)
+        var power = BigInteger.One;
+        for (var i = 0; i < InverseTableSize; i++, power *= 5)
         {
-            var power = BigInteger.Pow(5, i);
-            var inverse = (BigInteger.One << ((int)power.GetBitLength() - 1 + Pow5InverseBits)) / power + 1;
+            var bitLength = (int)power.GetBitLength();
+            var inverse = (BigInteger.One << (bitLength - 1 + Pow5InverseBits)) / power + 1;
             InverseLow[i] = (ulong)(inverse & mask);
             InverseHigh[i] = (ulong)(inverse >> 64);
-        }
-
-        for (var i = 0; i < TableSize; i++)
-        {
-            var power = BigInteger.Pow(5, i);
-            var shift = (int)power.GetBitLength() - Pow5Bits;
-            var scaled = shift >= 0 ? power >> shift : power << -shift;
-            PowerLow[i] = (ulong)(scaled & mask);
-            PowerHigh[i] = (ulong)(scaled >> 64);
+            if (i < TableSize)
+            {
+                var shift = bitLength - Pow5Bits;
+                var scaled = shift >= 0 ? power >> shift : power << -shift;
+                PowerLow[i] = (ulong)(scaled & mask);
+                PowerHigh[i] = (ulong)(scaled >> 64);
+            }
         }
     }
 
