@@ -1,9 +1,11 @@
 namespace Ironline.BalanceGen;
 
-/// <summary>The rows of the tables "Rank", "Cannon", "Enemy", "ShopATKBuff", "ShopBuyBuff" and "DailySign", made from <see cref="Curves"/>.</summary>
+/// <summary>The rows of the tables "Rank", "Cannon", "Enemy", "ShopATKBuff", "ShopBuyBuff" and "DailySign", made from <see cref="Curves"/>,
+/// with the leaderboard's cast and the battle bands.</summary>
 public static class BalanceTables
 {
-    public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), Enemy(), ShopATKBuff(), ShopBuyBuff(), DailySign()];
+    public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), Enemy(), ShopATKBuff(), ShopBuyBuff(), DailySign(),
+        LeaderBoardCast.Table(), BattleBands.Table()];
 
     public static DataTable Rank()
     {
