@@ -41,6 +41,7 @@ internal static class ScreenPreview
         ["sign"] = () => DailySignDialog.Show(),
         ["wheel"] = () => LuckyTurnDialog.Show(),
         ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
+        ["board"] = () => LeaderBoard.Show(),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;

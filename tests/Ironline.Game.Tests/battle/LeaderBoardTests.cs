@@ -52,6 +52,7 @@ public class LeaderBoardTests
         Assert.Equal(Cast.Length, score.Count);
         Assert.All(atk, a => Assert.InRange(a, -0.02f, 0.06f));
         Assert.All(score, s => Assert.InRange(s, -20, 29));
+        Assert.Empty(KeptAside(game));
         for (int i = 0; i < Cast.Length; i++)
         {
             var info = game.LeaderBoard.PlayerInfos[i];
@@ -112,9 +113,11 @@ public class LeaderBoardTests
         string save = $"{{\"LastFloatTime\":{last},\"ATKRatios\":\"broken\",\"ScoreRatios\":[1,2,3]}}";
         using var game = new BattleGame(leaderBoardSave: save, cast: Cast, localStart: start);
         Assert.Equal(300, (int)game.LeaderBoard.PlayerInfos[0].Score);
-        var kept = Directory.GetFiles(game.Game.DataDir).Where(f => f != game.Game.SavePath && Path.GetFileName(f).StartsWith(Client.SaveFileName, StringComparison.Ordinal));
-        Assert.Contains(kept, f => File.ReadAllText(f).Contains("broken", StringComparison.Ordinal));
+        Assert.Contains(KeptAside(game), f => File.ReadAllText(f).Contains("broken", StringComparison.Ordinal));
     }
+
+    private static IEnumerable<string> KeptAside(BattleGame game) => Directory.GetFiles(game.Game.DataDir)
+        .Where(f => f != game.Game.SavePath && Path.GetFileName(f).StartsWith(Client.SaveFileName, StringComparison.Ordinal));
 
     [Fact]
     public void The_shipped_cast_has_a_hundred_distinct_names_from_all_three_audiences()

@@ -49,7 +49,7 @@ public sealed partial class LeaderBoardModule : BaseModule
     private static JArray? ReadDrift(JObject value, string key)
     {
         var token = value[key];
-        if (token.IsNull) return null;
+        if (token.Type is JType.None or JType.Null) return null;
         if (token.GetArray() is { } array) return array;
         Client.Ins?.KeepSaveAside($"\"{SaveKey}\".\"{key}\" is not a list of numbers; the cast's drift starts again");
         return null;

@@ -29,6 +29,7 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private Button? btnShop = null;
     [SerializeField] private Button? btnSignIn = null;
     [SerializeField] private Button? btnTurntable = null;
+    [SerializeField] private Button? btnLeaderBoard = null;
 
     public bool isOpen { get; private set; }
 
@@ -41,6 +42,7 @@ public sealed class MainBoardLeftPage : Behaviour
         btnShop?.OnClick.AddListener(BtnShop);
         btnSignIn?.OnClick.AddListener(BtnSignIn);
         btnTurntable?.OnClick.AddListener(BtnTurntable);
+        btnLeaderBoard?.OnClick.AddListener(BtnLeaderBoard);
         goClose?.SetActive(false);
     }
 
@@ -100,6 +102,12 @@ public sealed class MainBoardLeftPage : Behaviour
     {
         BtnClose();
         LuckyTurnDialog.Show();
+    }
+
+    public void BtnLeaderBoard()
+    {
+        BtnClose();
+        LeaderBoard.Show();
     }
 
     private void Slide(Transform? to)
