@@ -1,3 +1,4 @@
+using Ironline.Game.Battle;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
@@ -42,6 +43,8 @@ internal static class ScreenPreview
         ["wheel"] = () => LuckyTurnDialog.Show(),
         ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
         ["board"] = () => LeaderBoard.Show(),
+        ["battlewon"] = () => BattleEndDialog.Show(true, 16),
+        ["battlelost"] = () => BattleEndDialog.Show(false, -7),
     };
 
     public static IEnumerable<string> Names => Screens.Keys;
