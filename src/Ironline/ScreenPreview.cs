@@ -14,6 +14,15 @@ internal static class ScreenPreview
     private const string SampleTip = "Preview: a short tip · 预览：提示";
     private const string SampleUrl = "https://example.com/ironline/account?code=PREVIEW";
 
+    private static readonly Game.Core.Json.JObject SamplePayment = new()
+    {
+        ["name"] = "diamond_60",
+        ["count"] = 1,
+        ["usPrice"] = 0.99f,
+        ["cnPrice"] = 6f,
+        ["orderId"] = "preview",
+    };
+
     private static readonly Dictionary<string, Action> Screens = new(StringComparer.OrdinalIgnoreCase)
     {
         ["choose"] = () => CommonChooseDialog.Show(null, SampleQuestion),
@@ -34,6 +43,11 @@ internal static class ScreenPreview
         ["career"] = () => CareerDialog.Show(),
         ["rank"] = () => ChangeRankDialog.Show(),
         ["reward"] = () => RankRewardDialog.Show(),
+        ["bank"] = () => BankDialog.Show(),
+        ["offline"] = () => ModMenu.Ins?.Overlay([OfflineRewardDialog.BackdropPath, OfflineRewardDialog.Path], 2L * 3600),
+        ["sell"] = () => ShowWithHighest(static data => SellCannonDialog.Show(data, static _ => { })),
+        ["unlock"] = () => ShowWithHighest(static data => UnlockCannonDialog.Show(data)),
+        ["upgrade"] = () => UpCannonLvDialog.Show(static _ => { }),
         ["adscoin"] = () => AdsCoinDialog.Show(),
         ["adsdiamond"] = () => AdsDiamondDialog.Show(),
         ["video"] = () => Client.Ins?.Native.Plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1),
@@ -45,7 +59,16 @@ internal static class ScreenPreview
         ["board"] = () => LeaderBoard.Show(),
         ["battlewon"] = () => BattleEndDialog.Show(true, 16),
         ["battlelost"] = () => BattleEndDialog.Show(false, -7),
+        ["iap"] = () => IAPDialog.Show(),
+        ["pay"] = () => DesktopPayDialog.Show(SamplePayment, static _ => { }),
+        ["setting"] = () => SettingDialog.Show(),
+        ["redeem"] = () => RedeemCodeDialog.Show(),
     };
+
+    private static void ShowWithHighest(Action<CannonData> show)
+    {
+        if (Client.Ins is { } client) show(client.Cannon.UnlockMaxCannonData);
+    }
 
     public static IEnumerable<string> Names => Screens.Keys;
 

@@ -1,10 +1,12 @@
 namespace Ironline.BalanceGen;
 
-/// <summary>The rows of the tables "Rank", "Cannon", "Enemy", "ShopATKBuff", "ShopBuyBuff" and "DailySign", made from <see cref="Curves"/>,
-/// with the leaderboard's cast and the battle bands.</summary>
+/// <summary>
+/// The rows of the tables "Rank", "Cannon", "Enemy", "Bank", "ShopATKBuff", "ShopBuyBuff" and "DailySign", made from
+/// <see cref="Curves"/>, with the leaderboard's cast and the battle bands.
+/// </summary>
 public static class BalanceTables
 {
-    public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), Enemy(), ShopATKBuff(), ShopBuyBuff(), DailySign(),
+    public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), Enemy(), Bank(), ShopATKBuff(), ShopBuyBuff(), DailySign(),
         LeaderBoardCast.Table(), BattleBands.Table()];
 
     public static DataTable Rank()
@@ -79,6 +81,17 @@ public static class BalanceTables
         return new DataTable("Enemy",
             ["ID", "Level", "MinLife", "MaxLife", "Diamond1", "Diamond2", "Diamond3", "Diamond4", "Diamond5"],
             rows);
+    }
+
+    /// <summary>One row per rank: the bank's cap and the diamonds that empty it.</summary>
+    public static DataTable Bank()
+    {
+        var rows = new List<Cell[]>();
+        for (int rank = 1; rank <= Curves.Ranks; rank++)
+        {
+            rows.Add([Cell.Int(rank), Whole(Curves.BankMaxCoin(rank)), Cell.Int(Curves.BankCostDiamond(rank))]);
+        }
+        return new DataTable("Bank", ["ID", "MaxCoin", "CostDiamond"], rows);
     }
 
     public static DataTable ShopATKBuff() =>

@@ -94,6 +94,15 @@ public static class Curves
 
     public static int AdsDiamond(int rank) => 5 + rank / 4;
 
+    /// <summary>
+    /// The bank's cap: one minute of the rank's income (about 20 × its enemy life a second). The line sweeps about a
+    /// sixth of the stream into it, so it fills in some six minutes at a rank, sooner while the field is losing.
+    /// </summary>
+    public static double BankMaxCoin(int rank) => 60 * 20 * EnemyLife(rank);
+
+    /// <summary>Diamonds that empty the bank: 10, then 5 more every four ranks, in step with the boost prices.</summary>
+    public static int BankCostDiamond(int rank) => 10 + 5 * ((rank - 1) / 4);
+
     /// <summary>Attack buff ladder: 4 % per level.</summary>
     public static float ShopATKBuff(int level) => (float)Math.Round(0.04 * level, 3);
 

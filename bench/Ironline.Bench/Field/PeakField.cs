@@ -21,6 +21,8 @@ public static class PeakField
     {
         var client = Client.Ins!;
         var top = client.Cannon.GetCannonData(client.Cannon.MaxCannonLevel)!;
+        // Reached before the cannons stand, so none opens the unlock dialog: it stops the field, and the load is the field's.
+        client.Cannon.ReFreshUnlockMaxCannonData(top);
         foreach (var slot in WeaponBaseManager.Ins!.WeaponList)
         {
             var go = FieldPool.Spawn(top.Prefab, slot.Transform, slot.Transform)!;

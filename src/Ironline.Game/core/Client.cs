@@ -38,6 +38,7 @@ public sealed class Client : Behaviour
     public GameSeams Seams { get; } = new();
 
     public NativeModule Native { get; private set; } = null!;
+    public PublisherModule Publisher { get; private set; } = null!;
     public EventModule Event { get; private set; } = null!;
     public AdsModule Ads { get; private set; } = null!;
     public AnalytcsModule Analytcs { get; private set; } = null!;
@@ -46,6 +47,7 @@ public sealed class Client : Behaviour
     public TimerModule Timer { get; private set; } = null!;
     public GameModule Game { get; private set; } = null!;
     public PlayerModule Player { get; private set; } = null!;
+    public BankModule Bank { get; private set; } = null!;
     public CannonModule Cannon { get; private set; } = null!;
     public EnemyModule Enemy { get; private set; } = null!;
     public ShopModule Shop { get; private set; } = null!;
@@ -53,6 +55,7 @@ public sealed class Client : Behaviour
     public LuckyTurnModule LuckyTurn { get; private set; } = null!;
     public LeaderBoardModule LeaderBoard { get; private set; } = null!;
     public BattleModule Battle { get; private set; } = null!;
+    public IAPModule IAP { get; private set; } = null!;
 
     /// <summary>The first failed save write after writes that worked: the player is to be told that progress is not kept.</summary>
     public event Action<Exception>? SaveWriteFailed;
@@ -87,6 +90,7 @@ public sealed class Client : Behaviour
     {
         // The fixed order of initialisation, readying, saving and destruction; later modules take their slots here.
         Native = Add(new NativeModule());
+        Publisher = Add(new PublisherModule());
         Event = Add(new EventModule());
         Ads = Add(new AdsModule());
         Analytcs = Add(new AnalytcsModule());
@@ -95,6 +99,7 @@ public sealed class Client : Behaviour
         Timer = Add(new TimerModule());
         Game = Add(new GameModule());
         Player = Add(new PlayerModule());
+        Bank = Add(new BankModule());
         Cannon = Add(new CannonModule());
         Enemy = Add(new EnemyModule());
         Shop = Add(new ShopModule());
@@ -103,6 +108,7 @@ public sealed class Client : Behaviour
         // The battle module asks the leaderboard for the player's place while it starts.
         LeaderBoard = Add(new LeaderBoardModule());
         Battle = Add(new BattleModule());
+        IAP = Add(new IAPModule());
     }
 
     private T Add<T>(T module) where T : BaseModule

@@ -28,6 +28,28 @@ public sealed class GameManager : GenericSingleton<GameManager>
 
     public bool IsChangeUICameraDepth { get; set; } = true;
 
+    private readonly List<object> _pauses = new();
+
+    /// <summary>True while some screen holds the field still.</summary>
+    public bool IsPaused => _pauses.Count > 0;
+
+    /// <summary>
+    /// Stops game time for <paramref name="holder"/>. Time runs again only once every holder has let go, so one screen
+    /// closing never restarts a field another screen still holds.
+    /// </summary>
+    public void Pause(object holder)
+    {
+        if (!_pauses.Contains(holder)) _pauses.Add(holder);
+        Time.TimeScale = 0;
+    }
+
+    /// <summary>Lets go of <paramref name="holder"/>'s pause; the last one out starts time again.</summary>
+    public void Resume(object holder)
+    {
+        if (!_pauses.Remove(holder) || _pauses.Count > 0) return;
+        Time.TimeScale = 1;
+    }
+
     protected override void Awake()
     {
         // A copy destroyed at once never steps, so the modules are driven once a frame.

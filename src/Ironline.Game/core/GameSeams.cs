@@ -21,35 +21,15 @@ public sealed class GameSeams
     /// <summary>True while the tutorial dialog is open; progression dialogs close it before they open.</summary>
     public Func<bool>? IsTutorialOpen { get; set; }
 
-    // The bank.
+    // The purchase dialogs.
 
-    /// <summary>The bank; null takes nothing in and is never full.</summary>
-    public IFieldBank? Bank { get; set; }
-
-    // The cannon dialogs and the cannon shown beside the buy button.
-
-    /// <summary>The cannon dialogs the field opens; null opens none and sells nothing.</summary>
+    /// <summary>The purchase dialog the field opens; null opens none.</summary>
     public IFieldDialogs? Dialogs { get; set; }
-
-    /// <summary>Switches the bought-cannon preview to its career form (true) and back (false).</summary>
-    public Action<bool>? SetCareerPreview { get; set; }
-
-    /// <summary>
-    /// Opens the upgrade offer with its answer (true: the player took the upgrade). Null leaves the offer out: its count
-    /// still comes round, and the purchase runs as on any other press.
-    /// </summary>
-    public Action<Action<bool>>? UpgradeOffer { get; set; }
 
     // The field's bonuses and boosts.
 
     /// <summary>Puts a reward box on a resting slot: (slot index, or -1 for the first empty one; big box). Null makes no boxes.</summary>
     public Action<int, bool>? SpawnRewardBox { get; set; }
-
-    /// <summary>Whether auto-merge time remains; null counts as no auto-merge.</summary>
-    public Func<bool>? IsAutoCompose { get; set; }
-
-    /// <summary>Seconds of auto-merge left; null reads as none.</summary>
-    public Func<float>? AutoComposeTime { get; set; }
 
     // The secret realm.
 

@@ -22,7 +22,10 @@ public sealed class Launcher : ModMenu
     public const string MainScene = "Main";
     public const string LanguagePreference = "lang";
 
-    private static readonly WaitForSeconds FirstDialogsDelay = new(0.5f);
+    /// <summary>Game seconds between the board going up and the first dialogs of a session.</summary>
+    public const float FirstDialogsSeconds = 0.5f;
+
+    private static readonly WaitForSeconds FirstDialogsDelay = new(FirstDialogsSeconds);
 
     private AsyncOperation? asyOp;
 
@@ -58,12 +61,11 @@ public sealed class Launcher : ModMenu
         client.Init(OnClientReady);
     }
 
-    /// <summary>The parts of the game the seams reach today: the music, the toast and the sale question.</summary>
+    /// <summary>The parts of the game the seams reach today: the music and the toast.</summary>
     private static void InstallSeams(GameSeams seams, AudioManager music)
     {
         seams.Music = music;
         seams.ShowTip = static (key, args) => CommonTip.Show(LocalizedUtil.ToLocalized(key, args));
-        seams.Dialogs = new StandardFieldDialogs();
     }
 
     protected override void OnDestroy()
@@ -130,11 +132,12 @@ public sealed class Launcher : ModMenu
         ModLoad.Ins?.Back(true);
         MainBoardShown = true;
         yield return WaitForEndOfFrame.Instance;
-        // The first dialogs of a session wait for the first steps of the tutorial, and come once a run.
+        // The first dialogs of a session wait for the first steps of the tutorial, and come once a run: the offline
+        // earnings, then the daily sign-in when it can be taken.
         var sign = Client.Ins?.Sign;
         if (sign == null || !FieldTutorial.IsToturialOver || sign.HasShowDailySign) yield break;
         yield return FirstDialogsDelay;
-        // The offline earnings join here, before the sign-in, once they exist.
+        OfflineRewardDialog.Show();
         if (sign.CanSign && !sign.HasShowDailySign) DailySignDialog.Show();
     }
 

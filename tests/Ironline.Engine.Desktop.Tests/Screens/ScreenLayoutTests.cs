@@ -38,6 +38,8 @@ public class ScreenLayoutTests
             host.Click("UI/ModMenu/CareerDialog/Content/BtnChangeRank");
         },
         ["rank reward"] = _ => RankRewardDialog.Show(),
+        ["bank"] = _ => BankDialog.Show(),
+        ["offline earnings"] = _ => ModMenu.Ins!.Overlay([OfflineRewardDialog.BackdropPath, OfflineRewardDialog.Path], 2L * 3600),
         ["daily sign-in"] = _ => DailySignDialog.Show(),
         ["lucky wheel"] = _ => LuckyTurnDialog.Show(),
         ["wheel upgrade"] = host =>

@@ -21,7 +21,7 @@ public class AutoMergeTests
         using var field = ThreeOnesTwoTwos();
         Assert.True(field.Resting.composeNum > 0);
 
-        Client.Ins!.Seams.IsAutoCompose = () => true;
+        Client.Ins!.Player.AutoComposeTime = Client.Ins.Player.TimeLimit;
         field.Resting.AutoCompose(true);
         field.Host.RunFor(1.2);
 
@@ -39,7 +39,7 @@ public class AutoMergeTests
         field.Host.RunFor(2);
         Assert.Equal([1, 1, 1, 2, 2], Layout(field));
 
-        Client.Ins!.Seams.IsAutoCompose = () => true;
+        Client.Ins!.Player.AutoComposeTime = Client.Ins.Player.TimeLimit;
         field.Host.RunFor(8);
 
         Assert.Equal([3, 0, 1, 0, 2], Layout(field));
@@ -57,7 +57,7 @@ public class AutoMergeTests
         host.Step();
         Assert.True(held.isDraging);
 
-        Client.Ins!.Seams.IsAutoCompose = () => true;
+        Client.Ins!.Player.AutoComposeTime = Client.Ins.Player.TimeLimit;
         field.Resting.AutoCompose(true);
         host.RunFor(1.2);
 

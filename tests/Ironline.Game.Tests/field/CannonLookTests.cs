@@ -65,7 +65,7 @@ public class CannonLookTests
 
         var list = board.Host.Require("UI/ModMenu/ShopDialog/Content/CannonPanel/Viewport").GetComponent<ListView>()!;
         Assert.True(list.TryGetCell(level - 1, out var cell), $"no cell for level {level}");
-        var icon = cell.GetComponent<ShopCannonRow>()!.icon!;
+        var icon = cell.GetComponent<CannonItem>()!.imgIcon!;
         int shown = new[] { icon.Barrel1, icon.Barrel2, icon.Barrel3, icon.Barrel4, icon.Barrel5 }.Count(b => b!.GameObject.ActiveSelf);
         int onModel = onField.Transform.Find("Model/Turret/Gun")!.Children.Count(c => c.Name.StartsWith("Barrel", StringComparison.Ordinal));
         Assert.Equal(barrels, shown);
@@ -84,9 +84,10 @@ public class CannonLookTests
         for (int index = 0; index < onField.Count; index++)
         {
             Assert.True(list.TryGetCell(index, out var cell), $"no cell for level {index + 1}");
-            var row = cell.GetComponent<ShopCannonRow>()!;
-            Assert.Equal(BadgeOf(onField[row.Level - 1]).PlateEdge, row.imgLevelRim!.Color);
-            Assert.Equal(BodyOf(onField[row.Level - 1]), row.icon!.Body!.Color);
+            var row = cell.GetComponent<CannonItem>()!;
+            int level = row.Info!.CannonData.Level;
+            Assert.Equal(BadgeOf(onField[level - 1]).PlateEdge, row.imgLevelRim!.Color);
+            Assert.Equal(BodyOf(onField[level - 1]), row.imgIcon!.Body!.Color);
         }
     }
 }

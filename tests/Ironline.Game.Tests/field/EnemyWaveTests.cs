@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironline.Game.Core;
+using Ironline.Game.Core.Json;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
 
@@ -11,8 +12,9 @@ public class EnemyWaveTests
     public void An_enemy_at_the_line_clears_the_field_and_the_coins_it_was_still_worth_go_to_the_bank_not_the_player()
     {
         using var field = new FieldGame();
-        var bank = new RecordingBank();
-        Client.Ins!.Seams.Bank = bank;
+        var bank = field.Client.Bank;
+        var deposits = new List<long>();
+        bank.Deposited += deposits.Add;
         var runner = field.SpawnEnemyAt(new Vector3(-4.5f, 5, -30), life: 7);
         var far = field.SpawnEnemyAt(new Vector3(13.5f, 5, 100), life: 301);
         var diamond = field.SpawnEnemyAt(new Vector3(22.5f, 5, 100), "DiamondEnemy", RewardType.Diamond, life: 40);
@@ -25,7 +27,9 @@ public class EnemyWaveTests
         Assert.True(FlashRedArea.Ins!.IsFlashing);
         field.Host.RunUntil(() => field.Spawner.enemyList.Count == 0, 5, "the field to clear");
 
-        Assert.Equal([20L, 1000L], bank.Deposits);
+        Assert.Equal([20L, 1000L], deposits);
+        Assert.Equal(1020, bank.BankCoinNum);
+        Assert.Equal(1020, (double)JObject.Parse(field.Game.ReadSave())!["ModBank"]["BankCoinNum"]);
         Assert.Equal(coins, field.Player.Coin);
         Assert.Equal(kills, field.Player.DestroyEnemyNum);
         Assert.Equal(crossings + 1, field.Player.UnSpawnTriggerTimes);

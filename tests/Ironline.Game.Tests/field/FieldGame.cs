@@ -27,7 +27,20 @@ public sealed class FieldGame : IDisposable
             Host.RunUntil(() => FieldIsUp, 10, "the field scene");
         }
         if (!waves) Spawner.SpawnTime = float.PositiveInfinity;
+        _unlockCloser = new GameObject("UnlockDialogCloser").AddComponent<UnlockDialogCloser>();
         Host.Step();
+    }
+
+    private readonly UnlockDialogCloser _unlockCloser;
+
+    /// <summary>
+    /// Leaves the dialog of a new highest level open. By default it is collected as soon as it opens: it would cover
+    /// the field and stop its time in every test that places a cannon above the highest level so far.
+    /// </summary>
+    public bool KeepUnlockDialogs
+    {
+        get => !_unlockCloser.Enabled;
+        set => _unlockCloser.Enabled = !value;
     }
 
     public GameHost Game { get; }
@@ -139,4 +152,10 @@ public sealed class FieldGame : IDisposable
         }
         Game.Dispose();
     }
+}
+
+/// <summary>Collects the reward of every unlock dialog that opens, the frame it opens.</summary>
+public sealed class UnlockDialogCloser : Behaviour
+{
+    protected override void Update() => UnlockCannonDialog.Ins?.BtnGet();
 }

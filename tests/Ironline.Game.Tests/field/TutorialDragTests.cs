@@ -55,14 +55,15 @@ public class TutorialDragTests
     public void A_new_highest_level_opens_its_dialog_when_grown_and_waits_for_a_drag_in_progress_to_end()
     {
         using var field = new FieldGame();
-        var dialogs = new RecordingDialogs();
-        Client.Ins!.Seams.Dialogs = dialogs;
+        field.KeepUnlockDialogs = true;
         var held = field.Place(1, field.Rest(0));
         int top = field.Cannons.UnlockMaxCannonData.Level;
 
         field.Resting.SpawnFreeCannon(top + 1);
         field.Host.RunFor(0.5);
-        Assert.Equal([$"Unlock {top + 1}"], dialogs.Opened);
+        Assert.Equal(top + 1, UnlockCannonDialog.Ins?.data?.Level);
+        UnlockCannonDialog.Ins!.BtnGet();
+        field.Host.Step();
 
         var host = field.Host;
         host.PointerDown(field.ScreenOf(held.Transform.Position));
@@ -71,13 +72,13 @@ public class TutorialDragTests
         host.Step();
         field.Resting.SpawnFreeCannon(top + 2);
         host.RunFor(0.6);
-        Assert.Single(dialogs.Opened);
+        Assert.Null(UnlockCannonDialog.Ins);
 
         host.PointerUp(field.ScreenOf(held.Transform.Position));
         host.RunFor(0.05);
-        Assert.Single(dialogs.Opened);
+        Assert.Null(UnlockCannonDialog.Ins);
         host.RunFor(0.1);
-        Assert.Equal($"Unlock {top + 2}", dialogs.Opened[^1]);
+        Assert.Equal(top + 2, UnlockCannonDialog.Ins?.data?.Level);
         Assert.Null(field.Cannons.actUnlock);
     }
 }

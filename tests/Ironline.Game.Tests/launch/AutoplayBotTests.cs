@@ -115,6 +115,41 @@ public class AutoplayBotTests
         Assert.Null(RankRewardDialog.Ins);
         Assert.Single(ModMenu.Ins!.TopPage!.Groups);
     }
+    [Fact]
+    public void A_bank_half_full_or_more_is_opened_from_the_board_and_emptied_for_diamonds()
+    {
+        using var game = new BoardGame("{\"ModPlayer\":{\"Coin\":0,\"Diamond\":25},\"ModBank\":{\"BankCoinNum\":1000000000000000}}");
+        var bot = BotOn(game);
+
+        Assert.True(bot.Act());
+        Settle(game);
+        Assert.NotNull(BankDialog.Ins);
+        Assert.True(bot.Act());
+        Settle(game);
+
+        Assert.Equal(1, bot.BankPayouts);
+        Assert.Equal(0, game.Field.Client.Bank.BankCoinNum);
+        Assert.Equal(15, game.Field.Player.Diamond);
+        Assert.Equal(1e15, game.Field.Player.Coin);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(25, 2)]
+    public void Offline_earnings_are_taken_doubled_when_the_diamonds_allow(int diamonds, int bases)
+    {
+        long away = Ironline.Game.Core.DateTimeExt.ToTimeStamp(Support.GameHost.DefaultLocalStart) - 3600;
+        using var game = new BoardGame($"{{\"ModPlayer\":{{\"Coin\":0,\"Diamond\":{diamonds},\"OfflineTime\":{away}}}}}");
+        game.Host.RunUntil(() => OfflineRewardDialog.Ins != null, 3, "the offline earnings");
+        var bot = BotOn(game);
+        long reward = game.Field.Player.NowOfflineReward;
+
+        Assert.True(bot.Act());
+        Settle(game);
+
+        Assert.Null(OfflineRewardDialog.Ins);
+        Assert.Equal(bases * reward, game.Field.Player.Coin);
+    }
 
     /// <summary>Lets the bot make moves, half a second apart, until <paramref name="done"/> holds; fails after forty.</summary>
     private static void ActUntil(BoardGame game, AutoplayBot bot, Func<bool> done, string what)

@@ -28,7 +28,6 @@ public class AutoplayTests
         Assert.Contains(lines, l => l.Contains("cannon Lv.20: not reached", StringComparison.Ordinal));
         // Three minutes of play after the wait for the board, the last gesture perhaps running a moment over.
         Assert.InRange(game.Host.Clock.Seconds - clockBefore, 180, 185);
-        Assert.Null(game.Client.Seams.Bank);
     }
 
     [Fact]

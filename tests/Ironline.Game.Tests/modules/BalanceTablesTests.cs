@@ -11,6 +11,8 @@ public class BalanceTablesTests
     [Theory]
     [InlineData("Rank")]
     [InlineData("Cannon")]
+    [InlineData("Enemy")]
+    [InlineData("Bank")]
     [InlineData("ShopATKBuff")]
     [InlineData("ShopBuyBuff")]
     [InlineData("DailySign")]
@@ -21,6 +23,29 @@ public class BalanceTablesTests
         var shipped = File.ReadAllText(ShippedData);
         var generated = DataDocument.Render(shipped, BalanceTables.All());
         Assert.Equal(JObject.Parse(generated)![table].ToString(), JObject.Parse(shipped)![table].ToString());
+    }
+
+    [Theory]
+    [InlineData("Enemy")]
+    [InlineData("Bank")]
+    public void Every_rank_of_the_ladder_has_its_row_in_the_tables_read_by_rank(string table)
+    {
+        var shipped = JObject.Parse(File.ReadAllText(ShippedData))!;
+        var ids = new HashSet<int>();
+        foreach (var row in shipped[table]["Values"].OptArray()) ids.Add(row[table == "Enemy" ? 1 : 0].AsInt());
+        foreach (var rank in shipped["Rank"]["Values"].OptArray()) Assert.Contains(rank[1].AsInt(), ids);
+    }
+
+    [Fact]
+    public void Every_bank_cap_holds_more_than_the_one_below_and_costs_at_least_as_much()
+    {
+        using var game = new GameHost().Start();
+        var bank = game.Client.Bank;
+        for (int rank = 2; rank <= game.Client.Player.Ranks.Count; rank++)
+        {
+            Assert.True(bank.GetBankData(rank)!.MaxCoin > bank.GetBankData(rank - 1)!.MaxCoin, $"cap of rank {rank}");
+            Assert.True(bank.GetBankData(rank)!.CostDiamond >= bank.GetBankData(rank - 1)!.CostDiamond, $"price of rank {rank}");
+        }
     }
 
     [Fact]

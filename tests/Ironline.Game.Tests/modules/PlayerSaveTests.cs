@@ -19,7 +19,7 @@ public class PlayerSaveTests
     {
         using var game = new GameHost().Start();
         var value = SavedValue(game, PlayerModule.SaveKey);
-        Assert.Equal(["Coin", "Diamond", "CurrentRank", "OnceMaxRank", "Nickname", "DestroyEnemyNum"], value.Keys);
+        Assert.Equal(["Coin", "Diamond", "CurrentRank", "OnceMaxRank", "Nickname", "DestroyEnemyNum", "autoComposeTime", "OfflineTime"], value.Keys);
     }
 
     [Fact]

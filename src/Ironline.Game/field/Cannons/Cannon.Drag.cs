@@ -228,8 +228,7 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
             Trash(false);
             return;
         }
-        if (Client.Ins?.Seams.Dialogs is { } dialogs) dialogs.ShowSellCannon(data, Trash);
-        else Trash(false);
+        SellCannonDialog.Show(data, Trash);
     }
 
     /// <summary>

@@ -101,8 +101,8 @@ public sealed partial class Cannon : Behaviour, IReusableObject
         var client = Client.Ins;
         var data = Data;
         if (client == null || data == null || !client.Cannon.ReFreshUnlockMaxCannonData(data)) return;
-        if (!client.Cannon.IsAnyCannonDrag) client.Seams.Dialogs?.ShowUnlockCannon(data);
-        else client.Cannon.actUnlock += () => Client.Ins?.Seams.Dialogs?.ShowUnlockCannon(data);
+        if (!client.Cannon.IsAnyCannonDrag) UnlockCannonDialog.Show(data);
+        else client.Cannon.actUnlock += () => UnlockCannonDialog.Show(data);
     }
 
     /// <summary>Goes under the pool's cannon holder, so a free cannon never counts as a slot's occupant.</summary>

@@ -122,7 +122,7 @@ public sealed partial class SpawnEnemy : GenericSingleton<SpawnEnemy>
     public void UnSpawnAll()
     {
         isClear = true;
-        var bank = Client.Ins?.Seams.Bank;
+        var bank = Client.Ins?.Bank;
         for (int i = 0; i < enemyList.Count; i++)
         {
             if (enemyList[i] is not Enemy enemy) continue;

@@ -130,7 +130,7 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     public void AutoCompose(bool isAddNum)
     {
         if (!isInited) return;
-        if (Client.Ins?.Seams.IsAutoCompose?.Invoke() == true && !isComposing)
+        if (Client.Ins?.Player.IsAutoCompose() == true && !isComposing)
         {
             isComposing = true;
             if (composeNum > 0) composeNum--;

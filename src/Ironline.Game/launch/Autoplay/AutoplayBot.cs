@@ -8,8 +8,10 @@ namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
 /// A simple, attentive new player: collects what a dialog offers, takes the day's sign-in and spins the wheel while the
-/// day's spins last and videos can be played, fights the boss when it is offered, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the weakest cannon
-/// only when every slot is taken and nothing else can be done. One gesture a turn, through the board's buttons and the
+/// day's spins last and videos can be played, fights the boss when it is offered, empties a bank half full or more when
+/// the diamonds allow, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow,
+/// and sells the weakest cannon only when every slot is taken and nothing else can be done. Offline earnings are doubled
+/// for diamonds when they can be, else collected as they are. One gesture a turn, through the board's buttons and the
 /// field's pointer handling.
 /// </summary>
 public sealed class AutoplayBot(AutoplayGestures hand)
@@ -19,6 +21,12 @@ public sealed class AutoplayBot(AutoplayGestures hand)
 
     /// <summary>Presses of the fight button.</summary>
     public int BossFights { get; private set; }
+
+    /// <summary>How full the bank must be before the bot spends diamonds on it.</summary>
+    public const double BankWorthTaking = 0.5;
+
+    /// <summary>Presses that emptied the bank for diamonds.</summary>
+    public int BankPayouts { get; private set; }
 
     /// <summary>What the last turn did, for the log of a run.</summary>
     public string LastMove { get; private set; } = "";
@@ -39,6 +47,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             BossFights++;
             return Do("fight the boss", () => hand.Tap(fight));
         }
+        if (client.Bank is var bank && bank.BankCoinNum >= bank.Data.MaxCoin * BankWorthTaking && client.Player.Diamond >= bank.Data.CostDiamond
+            && Find(board.Transform, "BtnBank") is { GameObject.ActiveInHierarchy: true } open)
+            return Do("open the bank", () => hand.Tap(open));
         return Merge(client, resting, weapons) || Place(resting, weapons) || Buy(client, board, resting) || Sell(client, resting);
     }
 
@@ -49,7 +60,10 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         return true;
     }
 
-    /// <summary>A dialog over the board: the rank reward is collected, the sale question answered, anything else closed.</summary>
+    /// <summary>
+    /// A dialog over the board: the rank and unlock rewards are collected, the sale question answered, anything else
+    /// closed (the upgrade offer so answers no and buys the ordinary cannon).
+    /// </summary>
     private bool AnswerDialog()
     {
         var menu = ModMenu.Ins;
@@ -62,7 +76,21 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             if (item.Instance.GetComponent<LuckyTurnDialog>() is { } wheel) return Spin(wheel, root);
             if (item.Instance.GetComponent<RankRewardDialog>() != null && Find(root, "BtnGet") is { } get)
                 return Do("collect the rank reward", () => hand.Tap(get));
-            if (item.Instance.GetComponent<CommonChooseDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
+            if (item.Instance.GetComponent<BankDialog>() != null && Find(root, "BtnCost") is { } cost
+                && Client.Ins is { } client && client.Bank.BankCoinNum > 0 && client.Player.Diamond >= client.Bank.Data.CostDiamond)
+            {
+                BankPayouts++;
+                return Do("empty the bank for diamonds", () => hand.Tap(cost));
+            }
+            if (item.Instance.GetComponent<OfflineRewardDialog>() != null)
+            {
+                bool affordable = Client.Ins is { } owner && owner.Player.Diamond >= owner.Player.OfflineDoubleRewardCost;
+                if (Find(root, affordable ? "BtnDiamond" : "BtnClose") is { } take)
+                    return Do("take the offline earnings", () => hand.Tap(take));
+            }
+            if (item.Instance.GetComponent<UnlockCannonDialog>() != null && Find(root, "BtnGet") is { } collect)
+                return Do("collect the unlock reward", () => hand.Tap(collect));
+            if (item.Instance.GetComponent<SellCannonDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
             {
                 _sellAsked = false;
                 return Do("answer the sale", () => hand.Tap(answer));

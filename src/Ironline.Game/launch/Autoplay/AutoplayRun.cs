@@ -56,7 +56,6 @@ public sealed class AutoplayRun
         finally
         {
             Log.SetThreadSink(null);
-            if (Client.Ins is { Seams.Bank: CountingBank } client) client.Seams.Bank = null;
         }
     }
 
@@ -73,8 +72,8 @@ public sealed class AutoplayRun
         _host.RunUntil(() => ModMenu.Ins is Launcher { MainBoardShown: true } or Launcher { FailureMessage: not null },
             StartupTimeout, "the main board");
         if (ModMenu.Ins is Launcher { FailureMessage: { } failure }) throw new InvalidOperationException("the game did not start: " + failure);
-        // Without a bank of the game's own the swept coins are counted, so the lines can say what the line cost.
-        var bank = Client.Ins!.Seams.Bank ??= new CountingBank();
+        // What the line sweeps into the bank is counted, so the lines can say what the line cost.
+        using var swept = new SweptCoins(Client.Ins!.Bank);
         _lastRank = Client.Ins!.Player.CurrentRank.Rank;
         var watch = Stopwatch.StartNew();
         double start = _host.Clock.Seconds, end = start + minutes * 60;
@@ -94,13 +93,13 @@ public sealed class AutoplayRun
             if (_host.Clock.Seconds >= nextLine)
             {
                 nextLine += 60;
-                WriteMinute(++minute, bank);
+                WriteMinute(++minute, swept);
             }
         }
         watch.Stop();
         var client = Client.Ins!;
         var result = new AutoplayResult(minutes, watch.Elapsed.TotalSeconds, client.Player.CurrentRank.Rank,
-            client.Cannon.UnlockMaxCannonData.Level, _kills, Cleared(bank), _bot.BossFights, _rankUps, _moves, _errors, _milestones);
+            client.Cannon.UnlockMaxCannonData.Level, _kills, swept.Deposits, _bot.BossFights, _rankUps, _moves, _errors, _milestones);
         WriteSummary(result);
         return result;
     }
@@ -119,13 +118,13 @@ public sealed class AutoplayRun
         _milestones.See(minute, rank, client.Cannon.UnlockMaxCannonData.Level);
     }
 
-    private void WriteMinute(int minute, IFieldBank bank)
+    private void WriteMinute(int minute, SweptCoins swept)
     {
         var client = Client.Ins!;
         var player = client.Player;
-        string bankText = bank is CountingBank counting ? SUtility.FormatBigNum(counting.Coins) : "-";
+        string bankText = SUtility.FormatBigNum(client.Bank.BankCoinNum) + (client.Bank.IsBankFull ? " full" : "");
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"min {minute,4}  rank {player.CurrentRank.Rank,2}  kills {_kills,6}  cleared {Cleared(bank),6}  coins {SUtility.FormatBigNum(player.Coin),8}  highest Lv.{client.Cannon.UnlockMaxCannonData.Level,-2}  attack {SUtility.FormatBigNum(player.CurrentATK),8}  bank {bankText,8}  bases {WeaponLevels()}"));
+            $"min {minute,4}  rank {player.CurrentRank.Rank,2}  kills {_kills,6}  cleared {swept.Deposits,6}  coins {SUtility.FormatBigNum(player.Coin),8}  highest Lv.{client.Cannon.UnlockMaxCannonData.Level,-2}  attack {SUtility.FormatBigNum(player.CurrentATK),8}  bank {bankText,8}  bases {WeaponLevels()}"));
     }
 
     /// <summary>The levels standing on the weapon bases, in slot order; "-" for an empty base.</summary>
@@ -139,13 +138,10 @@ public sealed class AutoplayRun
         return string.Join('/', levels);
     }
 
-    /// <summary>Enemies the line cleared off the field, as far as the bank counts them; -1 when a real bank took them.</summary>
-    private static long Cleared(IFieldBank bank) => bank is CountingBank counting ? counting.Deposits : -1;
-
     private void WriteSummary(AutoplayResult result)
     {
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"after {result.GameMinutes:0.#} min: rank {result.Rank}, highest cannon Lv.{result.HighestCannon}, {result.Kills} kills, {result.Cleared} cleared by the line, boss fights {result.RankUps} won of {result.BossFights}, {result.Moves} moves, {result.ErrorsLogged} errors logged"));
+            $"after {result.GameMinutes:0.#} min: rank {result.Rank}, highest cannon Lv.{result.HighestCannon}, {result.Kills} kills, {result.Cleared} cleared by the line, boss fights {result.RankUps} won of {result.BossFights}, {result.Moves} moves, bank emptied {_bot.BankPayouts} times, {result.ErrorsLogged} errors logged"));
         foreach (int rank in AutoplayMilestones.Ranks) _output.WriteLine($"  rank {rank,2}: {Minutes(result.Milestones.RankAt(rank))}");
         foreach (int level in AutoplayMilestones.CannonLevels) _output.WriteLine($"  cannon Lv.{level,2}: {Minutes(result.Milestones.CannonAt(level))}");
         var ladder = new List<string>();

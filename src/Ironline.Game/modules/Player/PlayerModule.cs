@@ -10,7 +10,10 @@ using Ironline.Game.Platform;
 
 namespace Ironline.Game.Modules;
 
-/// <summary>The player's own state: coins, diamonds, nickname and the climb of the rank ladder.</summary>
+/// <summary>
+/// The player's own state: coins, diamonds, nickname, the climb of the rank ladder, the offline earnings and the
+/// auto-merge time left.
+/// </summary>
 public sealed partial class PlayerModule : BaseModule
 {
     public const string SaveKey = "ModPlayer";
@@ -67,6 +70,7 @@ public sealed partial class PlayerModule : BaseModule
         DestroyEnemyNum = value["DestroyEnemyNum"].OptInt(0);
         UnSpawnTriggerTimes = value["UnSpawnTriggerTimes"].OptInt(0);
         IsAlreadyGetReward = false;
+        LoadOffline(value);
         cb();
     }
 
@@ -94,8 +98,13 @@ public sealed partial class PlayerModule : BaseModule
         NotifyMark.Reset();
     }
 
-    /// <summary>The player's part of the frame; the ladder itself moves only on kills and fights.</summary>
-    public void Update() { }
+    /// <summary>The player's part of the frame: the auto-merge clock runs down; the ladder moves only on kills and fights.</summary>
+    public void Update()
+    {
+        if (autoComposeTime <= 0) return;
+        autoComposeTime -= Time.DeltaTime;
+        if (autoComposeTime < 0) autoComposeTime = 0;
+    }
 
     public string? ToJsonKey() => SaveKey;
 
@@ -109,7 +118,9 @@ public sealed partial class PlayerModule : BaseModule
             ["OnceMaxRank"] = OnceMaxRank.Rank,
             ["Nickname"] = Nickname,
             ["DestroyEnemyNum"] = DestroyEnemyNum,
+            ["autoComposeTime"] = autoComposeTime,
         };
+        if (OfflineTime > 0) value["OfflineTime"] = OfflineTime;
         if (NowToturial > 0) value["NowToturial"] = NowToturial;
         if (UnSpawnTriggerTimes > 0) value["UnSpawnTriggerTimes"] = UnSpawnTriggerTimes;
         return value;
@@ -119,7 +130,7 @@ public sealed partial class PlayerModule : BaseModule
     /// A number with a decimal point reads back as a float, which would shift a large balance on every start; a whole
     /// amount is therefore written as an integer, which reads back exactly.
     /// </summary>
-    private static JToken CoinToken(double coin) =>
+    internal static JToken CoinToken(double coin) =>
         Math.Abs(coin) < 9007199254740992d && coin == Math.Floor(coin) ? (JToken)(long)coin : coin;
 
     public void GetCoin(double coin) => Coin += coin;

@@ -31,7 +31,7 @@ public static class ProgressionDialogs
     {
         var client = Client.Ins;
         if (client == null) return;
-        if (client.Config.SupportIAP && client.Seams.Bank is { IsBankFull: true }) client.Seams.Dialogs?.ShowBank();
+        if (client.Config.SupportIAP && client.Bank.IsBankFull) BankDialog.Show();
         else AdsCoinDialog.Show();
     }
 }

@@ -43,10 +43,11 @@ public sealed partial class MainBoard
         {
             buyTimes = 0;
             DrawOfferCount();
-            if (Client.Ins?.Seams.UpgradeOffer is { } offer)
+            // At the top of the catalogue a video could add nothing, so there is nothing to offer.
+            if (UpCannonLvDialog.UpgradeLevel(client, level) > level)
             {
                 _offerLevel = level;
-                offer(UpCannonLv);
+                UpCannonLvDialog.Show(UpCannonLv);
                 return;
             }
         }

@@ -4,6 +4,7 @@ using Ironline.Game.Core;
 using Ironline.Game.Core.RedPoint;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Ui;
 
@@ -24,6 +25,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     public static readonly ClientEvent EventManualAim = new();
 
     [SerializeField] private CommonRedPoint? redPointShop = null;
+    [SerializeField] private CommonRedPoint? redPointBank = null;
+    [SerializeField] private RectTransform? trsCoin = null;
     [SerializeField] private RankBadge? imgCurrentLevel = null;
     [SerializeField] private Image? imgProgress = null;
     [SerializeField] private Text? txtCurrentLevel = null;
@@ -41,9 +44,11 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private AffordLook? buyLook = null;
     [SerializeField] private Button? btnRank = null;
     [SerializeField] private Button? btnStore = null;
+    [SerializeField] private Button? btnBank = null;
     [SerializeField] private Button? btnDelete = null;
     [SerializeField] private Button? btnFightBoss = null;
     [SerializeField] private FightBoss? fightBoss = null;
+    [SerializeField] private Button? btnOpenIAP = null;
 
     private const string KillsSeparator = " / ";
 
@@ -56,6 +61,9 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
 
     /// <summary>The board's own rectangle, the space of the aiming point.</summary>
     public RectTransform rect => (RectTransform)Transform;
+
+    /// <summary>The coin counter, where paid-out coins fly.</summary>
+    public Transform? CoinCounter => trsCoin;
 
     public static UIGroup? Show()
     {
@@ -70,8 +78,10 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         btnBuyCannon?.OnClick.AddListener(BtnBuyCannon);
         btnRank?.OnClick.AddListener(BtnRank);
         btnStore?.OnClick.AddListener(BtnStore);
+        btnBank?.OnClick.AddListener(BtnBank);
         btnDelete?.OnClick.AddListener(BtnDelete);
         btnFightBoss?.OnClick.AddListener(BtnFightBoss);
+        btnOpenIAP?.OnClick.AddListener(BtnOpenIAP);
         PrepareAim();
     }
 
@@ -79,6 +89,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     {
         DrawOfferCount();
         redPointShop?.SetData(Client.Ins?.Shop.NotifyMark);
+        redPointBank?.SetData(Client.Ins?.Bank.NotifyMark);
         CannonModule.EventOnUnlockCannon.Register(_onRefresh!);
         PlayerModule.EventOnRankChange.Register(_onRefresh!);
         Refresh();
@@ -117,7 +128,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         ShowProgress(client.Player);
         ShowBuyCost(client);
         _speedClock.Show(goSpeedUp, txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
-        _composeClock.Show(goAutoCompose, txtAutoComposeTime, goComposeEff, Client.Ins?.Seams.AutoComposeTime?.Invoke() ?? 0f);
+        _composeClock.Show(goAutoCompose, txtAutoComposeTime, goComposeEff, client.Player.AutoComposeTime);
     }
 
     /// <summary>
@@ -145,7 +156,12 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
 
     public void BtnStore() => ShopDialog.Show();
 
+    public void BtnBank() => BankDialog.Show();
+
     public void BtnDelete() => ProgressionDialogs.Tip(TrashHintKey);
+
+    /// <summary>The diamond counter: the diamond shop, or the diamonds-for-a-video offer where no purchases are offered.</summary>
+    public void BtnOpenIAP() => OpenIAPDialog.Open();
 
     /// <summary>The boss panel's fight button.</summary>
     public void BtnFightBoss() => fightBoss?.BtnFightBoss();

@@ -21,6 +21,7 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private CommonRedPoint? redPointShop = null;
     [SerializeField] private CommonRedPoint? redPointSign = null;
     [SerializeField] private CommonRedPoint? redPointTurn = null;
+    [SerializeField] private CommonRedPoint? redPointBank = null;
     [SerializeField] private GameObject? goClose = null;
     [SerializeField] private Button? btnOpen = null;
     [SerializeField] private Button? btnClose = null;
@@ -30,6 +31,11 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private Button? btnSignIn = null;
     [SerializeField] private Button? btnTurntable = null;
     [SerializeField] private Button? btnLeaderBoard = null;
+    [SerializeField] private Button? btnBank = null;
+    [SerializeField] private Button? btnSetting = null;
+    [SerializeField] private Button? btnRedeemCode = null;
+    /// <summary>The redeem entry, offered only where the configuration supports codes.</summary>
+    [SerializeField] private GameObject? goRedeem = null;
 
     public bool isOpen { get; private set; }
 
@@ -43,6 +49,9 @@ public sealed class MainBoardLeftPage : Behaviour
         btnSignIn?.OnClick.AddListener(BtnSignIn);
         btnTurntable?.OnClick.AddListener(BtnTurntable);
         btnLeaderBoard?.OnClick.AddListener(BtnLeaderBoard);
+        btnBank?.OnClick.AddListener(BtnBank);
+        btnSetting?.OnClick.AddListener(BtnSetting);
+        btnRedeemCode?.OnClick.AddListener(BtnRedeemCode);
         goClose?.SetActive(false);
     }
 
@@ -54,11 +63,17 @@ public sealed class MainBoardLeftPage : Behaviour
         redPointShop?.SetData(client?.Shop.NotifyMark);
         redPointSign?.SetData(client?.Sign.NotifyMark);
         redPointTurn?.SetData(client?.LuckyTurn.NotifyMark);
+        redPointBank?.SetData(client?.Bank.NotifyMark);
+        ShowRedeem();
     }
+
+    // The remote configuration may arrive while the board stands, so the entry is decided again at each opening.
+    private void ShowRedeem() => goRedeem?.SetActive(Client.Ins?.Config.SupportCDKey ?? false);
 
     /// <summary>Slides the panel out when it is in, and back when it is out.</summary>
     public void BtnOpen()
     {
+        ShowRedeem();
         Slide(isOpen ? traFrom : traTarget);
         goClose?.SetActive(!isOpen);
         isOpen = !isOpen;
@@ -108,6 +123,24 @@ public sealed class MainBoardLeftPage : Behaviour
     {
         BtnClose();
         LeaderBoard.Show();
+    }
+
+    public void BtnBank()
+    {
+        BtnClose();
+        BankDialog.Show();
+    }
+
+    public void BtnSetting()
+    {
+        BtnClose();
+        SettingDialog.Show();
+    }
+
+    public void BtnRedeemCode()
+    {
+        BtnClose();
+        RedeemCodeDialog.Show();
     }
 
     private void Slide(Transform? to)

@@ -1,4 +1,5 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
 
 namespace Ironline.Game.Ui;
 
@@ -20,6 +21,7 @@ public sealed class MenuBackBtn : Behaviour
     public void OnClick()
     {
         ModMenu.Ins?.Back(destroy);
-        Time.TimeScale = 1;
+        // A screen that still holds the field still keeps it so.
+        if (GameManager.Ins?.IsPaused != true) Time.TimeScale = 1;
     }
 }

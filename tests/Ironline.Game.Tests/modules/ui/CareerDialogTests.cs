@@ -61,8 +61,6 @@ public class CareerDialogTests
         using var game = new DialogGame();
         bool tutorialOpen = false;
         Client.Ins!.Seams.IsTutorialOpen = () => tutorialOpen;
-        var previews = new List<bool>();
-        Client.Ins!.Seams.SetCareerPreview = previews.Add;
         // The rank dialog stands in for the tutorial dialog on top of the menu.
         ChangeRankDialog.Show();
         game.Settle();
@@ -75,7 +73,6 @@ public class CareerDialogTests
         Assert.NotNull(CareerDialog.Ins);
         Assert.Equal(2, game.OpenGroups);
         Assert.Equal([CareerDialog.AdPlace], ((DesktopNativePlugin)Client.Ins!.Native.Plugin).Ads.InterPlacements);
-        game.Click(Dialog + "Close");
-        Assert.Equal([true, false], previews);
+        Assert.Equal(game.Client.Cannon.UnlockMaxCannonData.Level, CareerDialog.Ins.Showcase!.Level);
     }
 }

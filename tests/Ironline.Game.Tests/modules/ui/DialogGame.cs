@@ -79,14 +79,22 @@ public sealed class DialogGame : IDisposable
     }
 }
 
-/// <summary>What the save of a test game holds for the player, the shop and the cannon catalogue.</summary>
+/// <summary>
+/// What the save of a test game holds for the player, the shop, the cannon catalogue and the bank; with
+/// <paramref name="SecondsAway"/> the last offline collection was that long before the game's start.
+/// </summary>
 public sealed record PlayerState(int Rank = 1, int BestRank = 0, int Kills = 0, double Coin = 2000, int Diamond = 0,
-    int AttackBuff = 0, int PurchaseBuff = 0, int HighestCannon = 1)
+    int AttackBuff = 0, int PurchaseBuff = 0, int HighestCannon = 1, double BankCoins = 0, long? SecondsAway = null)
 {
+    /// <summary>The game clock's second at which a test game starts.</summary>
+    public static long StartStamp => DateTimeExt.ToTimeStamp(GameHost.DefaultLocalStart);
+
     public string ToSave() => string.Format(CultureInfo.InvariantCulture,
-        "{{\"ModPlayer\":{{\"Coin\":{0},\"Diamond\":{1},\"CurrentRank\":{2},\"OnceMaxRank\":{3},\"Nickname\":\"Tester\",\"DestroyEnemyNum\":{4}}}," +
+        "{{\"ModPlayer\":{{\"Coin\":{0},\"Diamond\":{1},\"CurrentRank\":{2},\"OnceMaxRank\":{3},\"Nickname\":\"Tester\",\"DestroyEnemyNum\":{4}{9}}}," +
+        "\"ModBank\":{{\"BankCoinNum\":{8}}}," +
         "\"ModShop\":{{\"MaxUnlockATKBuffLv\":{5},\"MaxUnlockBuyBuffLv\":{6}}},\"ModCannon\":{{\"UnlockMaxCannonData\":{7}}}}}",
-        Coin, Diamond, Rank, Math.Max(Rank, BestRank), Kills, AttackBuff, PurchaseBuff, HighestCannon);
+        Coin, Diamond, Rank, Math.Max(Rank, BestRank), Kills, AttackBuff, PurchaseBuff, HighestCannon, BankCoins,
+        SecondsAway is { } away ? ",\"OfflineTime\":" + (StartStamp - away).ToString(CultureInfo.InvariantCulture) : "");
 }
 
 /// <summary>

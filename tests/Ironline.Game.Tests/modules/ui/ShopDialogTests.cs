@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
+using Ironline.Game.Field;
 using Ironline.Game.Modules;
 using Ironline.Game.Platform;
 using Ironline.Game.Tests.Field;
@@ -179,10 +180,11 @@ public class ShopDialogTests
         for (int index = list.FirstVisibleIndex; index <= list.LastVisibleIndex; index++)
         {
             Assert.True(list.TryGetCell(index, out var cell));
-            var row = cell.GetComponent<ShopCannonRow>()!;
-            Assert.Equal(index + 1, row.Level);
-            Assert.Equal(SUtility.FormatBigNum(game.Shop.GetCannonPrice(row.Level)), row.txtPrice!.Value);
-            Assert.Equal(row.Level > highest, row.goLock!.ActiveSelf);
+            var item = cell.GetComponent<CannonItem>()!;
+            int level = item.Info!.CannonData.Level;
+            Assert.Equal(index + 1, level);
+            if (item.Offer == CannonOffer.Coin) Assert.Equal("x" + SUtility.FormatBigNum(game.Shop.GetCannonPrice(level)), item.txtCoinCost!.Value);
+            Assert.Equal(item.Offer == CannonOffer.Locked, item.goLock!.ActiveSelf);
         }
     }
 }

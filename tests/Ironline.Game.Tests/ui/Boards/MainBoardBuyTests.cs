@@ -3,6 +3,8 @@ using Ironline.Game.Core.Locale;
 using Ironline.Game.Field;
 using Ironline.Game.Ui;
 
+using Ironline.Game.Tests.Modules.Ui;
+
 namespace Ironline.Game.Tests.Ui.Boards;
 
 public class MainBoardBuyTests
@@ -54,8 +56,7 @@ public class MainBoardBuyTests
     public void On_the_press_that_reaches_the_drawn_count_the_upgrade_offer_opens_and_nothing_is_bought_then_its_answer_buys()
     {
         using var game = new BoardGame();
-        var offers = new List<Action<bool>>();
-        game.Field.Client.Seams.UpgradeOffer = offers.Add;
+        var video = new DesktopVideo(game.Host);
         var player = game.Field.Player;
         player.GetCoin(1e9);
         int due = game.Board.randomNum;
@@ -73,7 +74,7 @@ public class MainBoardBuyTests
             })
             .Check("no offer before the count is reached", () =>
             {
-                Assert.Empty(offers);
+                Assert.Null(UpCannonLvDialog.Ins);
                 Assert.Equal(due, game.Board.buyTimes);
             })
             .Step("press once more", () =>
@@ -84,16 +85,18 @@ public class MainBoardBuyTests
             .Wait("the press settles", 0.5)
             .Check("the offer opens, nothing is bought and a new count is drawn", () =>
             {
-                Assert.Single(offers);
+                Assert.Equal((1, 3), (UpCannonLvDialog.Ins!.BeforeLevel, UpCannonLvDialog.Ins.AfterLevel));
                 Assert.Equal(0, game.Field.LevelOn(game.Field.Rest(0)));
                 Assert.Equal(coins, player.Coin);
                 Assert.Equal(0, game.Board.buyTimes);
                 Assert.InRange(game.Board.randomNum, MainBoard.OfferFirst, MainBoard.OfferLast);
             })
-            .Step("take the upgrade", () =>
+            .Step("take the upgrade with a video watched to its end", () =>
             {
                 price = game.Field.Client.Shop.GetCannonPrice(1);
-                offers[0](true);
+                video.Ready = true;
+                game.Host.Click(OfferAds);
+                video.Finish(true);
             })
             .Wait("the purchase settles", 0.5)
             // Taking the upgrade pays the offered level's price for a cannon two levels higher.
@@ -101,6 +104,7 @@ public class MainBoardBuyTests
             {
                 Assert.Equal(3, game.Field.LevelOn(game.Field.Rest(0)));
                 Assert.Equal(coins - price, player.Coin);
+                Assert.Null(UpCannonLvDialog.Ins);
             })
             .Run();
     }
@@ -109,8 +113,6 @@ public class MainBoardBuyTests
     public void The_upgrade_offer_still_comes_when_the_board_comes_back_with_a_count_below_the_purchases_made()
     {
         using var game = new BoardGame();
-        var offers = new List<Action<bool>>();
-        game.Field.Client.Seams.UpgradeOffer = offers.Add;
         game.Field.Player.GetCoin(1e9);
         var board = game.Board.GameObject;
         void ComeBack()
@@ -127,16 +129,16 @@ public class MainBoardBuyTests
         }
         for (int i = 0; i < 500 && game.Board.randomNum >= bought; i++) ComeBack();
         Assert.InRange(game.Board.randomNum, MainBoard.OfferFirst, bought - 1);
-        Assert.Empty(offers);
+        Assert.Null(UpCannonLvDialog.Ins);
 
         game.Click(Buy);
 
-        Assert.Single(offers);
+        Assert.NotNull(UpCannonLvDialog.Ins);
         Assert.Equal(0, game.Board.buyTimes);
     }
 
     [Fact]
-    public void Without_an_offer_dialog_the_press_that_reaches_the_count_buys_as_any_other_and_the_count_starts_again()
+    public void Closing_the_upgrade_offer_still_buys_the_ordinary_cannon_for_its_price()
     {
         using var game = new BoardGame();
         game.Field.Player.GetCoin(1e9);
@@ -146,20 +148,49 @@ public class MainBoardBuyTests
             game.Click(Buy);
             ClearRestingSlots(game);
         }
-
         game.Click(Buy);
+        game.Host.RunFor(0.3);
+        double coins = game.Field.Player.Coin, price = game.Field.Client.Shop.GetCannonPrice(1);
+
+        game.Host.Click(OfferClose);
         game.Host.RunFor(0.5);
 
+        Assert.Null(UpCannonLvDialog.Ins);
         Assert.Equal(1, game.Field.LevelOn(game.Field.Rest(0)));
-        Assert.Equal(1, game.Board.buyTimes);
+        Assert.Equal(coins - price, game.Field.Player.Coin);
+    }
+
+    [Theory]
+    // how far below the catalogue's top the highest cannon's buy level lies; offered (true) or not
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void The_upgrade_offer_never_names_a_level_beyond_the_catalogue_and_is_left_out_where_it_adds_nothing(int belowTop, bool offered)
+    {
+        int top = DialogGame.ShippedRows("Cannon");
+        using var game = new DialogGame(new PlayerState(Coin: 1e20, HighestCannon: top),
+            data => data["Cannon"]!["Values"]![top - 1]![6] = top - belowTop);
+        var board = MainBoard.Ins!;
+        int due = board.randomNum;
+        for (int i = 0; i <= due; i++)
+        {
+            game.Host.Click(BoardGame.BoardPath + "/" + Buy);
+            game.Host.RunFor(0.5);
+            if (UpCannonLvDialog.Ins != null) break;
+            foreach (var slot in RestingBaseManager.Ins!.RestingList)
+                if (slot.Occupant is { } occupant) FieldPool.Return(occupant.GameObject);
+            RestingBaseManager.Ins.RefreshCannonList();
+        }
+
+        Assert.Equal(offered, UpCannonLvDialog.Ins != null);
+        if (offered) Assert.Equal((top - belowTop, top), (UpCannonLvDialog.Ins!.BeforeLevel, UpCannonLvDialog.Ins.AfterLevel));
+        else Assert.Equal(1, board.buyTimes);
     }
 
     [Fact]
     public void With_every_resting_slot_taken_the_press_that_reaches_the_count_opens_no_offer_and_buys_nothing()
     {
         using var game = new BoardGame();
-        var offers = new List<Action<bool>>();
-        Client.Ins!.Seams.UpgradeOffer = offers.Add;
         game.Field.Player.GetCoin(1e9);
         int due = game.Board.randomNum;
         for (int i = 0; i < due; i++)
@@ -173,11 +204,14 @@ public class MainBoardBuyTests
 
         game.Click(Buy);
 
-        Assert.Empty(offers);
+        Assert.Null(UpCannonLvDialog.Ins);
         Assert.Equal(coins, game.Field.Player.Coin);
         Assert.Equal(due, game.Board.buyTimes);
         Assert.Equal(LocalizedUtil.ToLocalized("UI_CommonTip_2"), CommonTip.Current!.Message);
     }
+
+    private const string OfferAds = "UI/ModMenu/UpCannonLvDialog/Content/BtnAds";
+    private const string OfferClose = "UI/ModMenu/UpCannonLvDialog/Content/BtnClose";
 
     /// <summary>Takes every cannon off the resting slots, so the next purchase has room.</summary>
     private static void ClearRestingSlots(BoardGame game)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ironline.Game.Core;
 using Ironline.Game.Ui;
 
@@ -27,12 +28,14 @@ public class MainBoardClockTests
     [Theory]
     [InlineData(59.9f, "00:59")]
     [InlineData(3599.5f, "59:59")]
-    [InlineData(3600f, "01:00:00")]
-    public void The_auto_merge_clock_shows_the_time_its_owner_reports(float secondsLeft, string shown)
+    [InlineData(3600.9f, "01:00:00")]
+    public void The_auto_merge_clock_shows_the_players_time_left_even_beyond_the_cap_as_loaded(float secondsLeft, string shown)
     {
-        using var game = new BoardGame();
-        Client.Ins!.Seams.AutoComposeTime = () => secondsLeft;
+        // The clock runs while the game starts; each row leaves it most of a second before its text would change.
+        using var game = new BoardGame(string.Create(CultureInfo.InvariantCulture, $"{{\"ModPlayer\":{{\"autoComposeTime\":{secondsLeft}}}}}"));
+        game.Host.Context.Timing.TimeScale = 0f;
         game.Host.Step();
+        Assert.InRange(game.Field.Client.Player.AutoComposeTime, secondsLeft - 0.9f, secondsLeft);
 
         Assert.Equal(shown, game.TextOf(ComposeClock));
         Assert.True(game.IsShown(ComposeGlow));

@@ -14,6 +14,9 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
     public const string ATKKey = "UI_RankingItem_1";
     public const string AdPlace = "CareerDialog";
 
+    /// <summary>The best cannon on display.</summary>
+    public CannonShowcase? Showcase => showcase;
+
     /// <summary>Fired with no arguments each time the career dialog has been opened.</summary>
     public static readonly ClientEvent EventShowCareerDialog = new();
 
@@ -25,6 +28,7 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
     [SerializeField] private Text? txtBuyBuff = null;
     [SerializeField] private Button? btnChangeRank = null;
     [SerializeField] private Button? btnAddDiamond = null;
+    [SerializeField] private CannonShowcase? showcase = null;
 
     private RankData? _shownRank;
     private float _shownATKBuff = float.NaN;
@@ -48,18 +52,12 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
     public override void OnUIShow(object?[] args)
     {
         base.OnUIShow(args);
-        Client.Ins?.Seams.SetCareerPreview?.Invoke(true);
         var player = Client.Ins?.Player;
+        if (Client.Ins is { } client) showcase?.Show(client.Cannon.UnlockMaxCannonData.Level);
         if (txtATK != null && player != null) txtATK.Value = LocalizedUtil.T(ATKKey, SUtility.FormatBigNum(player.CurrentATK));
         _shownRank = null;
         _shownATKBuff = _shownBuyBuff = float.NaN;
         Refresh();
-    }
-
-    public override void OnUIClose()
-    {
-        Client.Ins?.Seams.SetCareerPreview?.Invoke(false);
-        base.OnUIClose();
     }
 
     protected override void Update() => Refresh();
@@ -93,6 +91,6 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
 
     public void BtnChangeRank() => ChangeRankDialog.Show();
 
-    /// <summary>Diamonds for a video; the purchase dialog joins here once purchases exist.</summary>
-    public void BtnAddDiamond() => AdsDiamondDialog.Show();
+    /// <summary>The diamond shop where purchases are offered, else diamonds for a video.</summary>
+    public void BtnAddDiamond() => OpenIAPDialog.Open();
 }

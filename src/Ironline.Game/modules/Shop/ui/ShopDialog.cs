@@ -81,6 +81,9 @@ public sealed class ShopDialog : SingleUiBehaviour<ShopDialog>
     /// <summary>Binds the buff cells in view again, after a purchase changed what they show.</summary>
     public void RefreshBuffs() => scrBuff?.Refresh();
 
+    /// <summary>Binds the cannon cells in view again: a purchase changes prices, and a new highest level changes offers.</summary>
+    public void RefreshCannons() => scrCannon?.Refresh();
+
     // Levels up to the even number at or above the highest unlocked one: the next level or two are in sight.
     private void FillCannons(Client client)
     {
@@ -94,12 +97,9 @@ public sealed class ShopDialog : SingleUiBehaviour<ShopDialog>
         if (highest >= 6) scrCannon.ScrollTo(highest - 5);
     }
 
-    private static void BindCannon(GameObject cell, ShopCannonInfo info, int index)
+    private void BindCannon(GameObject cell, ShopCannonInfo info, int index)
     {
-        var client = Client.Ins;
-        if (client == null || !cell.TryGetComponent<ShopCannonRow>(out var row)) return;
-        int level = info.CannonData.Level;
-        row.Show(info, client.Shop.GetCannonPrice(level), level <= client.Cannon.UnlockMaxCannonData.Level);
+        if (cell.TryGetComponent<CannonItem>(out var item)) item.UpdateCell(this, info);
     }
 
     private void FillBuffs(ShopModule shop)

@@ -4,7 +4,7 @@ using Ironline.Game.Core;
 namespace Ironline.Game.Modules;
 
 /// <summary>The player's coins and diamonds in the big-number form, rewritten only when an amount changes.</summary>
-public sealed class WalletCounters : Behaviour
+public sealed class CoinDiamond : Behaviour
 {
     [SerializeField] private Text? txtCoin = null;
     [SerializeField] private Text? txtDiamond = null;
