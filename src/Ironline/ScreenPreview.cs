@@ -59,6 +59,11 @@ internal static class ScreenPreview
         ["board"] = () => LeaderBoard.Show(),
         ["battlewon"] = () => BattleEndDialog.Show(true, 16),
         ["battlelost"] = () => BattleEndDialog.Show(false, -7),
+        ["challenge"] = () =>
+        {
+            Client.Ins?.Battle.DoAIChallenge();
+            ChallengeDialog.Show();
+        },
         ["iap"] = () => IAPDialog.Show(),
         ["pay"] = () => DesktopPayDialog.Show(SamplePayment, static _ => { }),
         ["setting"] = () => SettingDialog.Show(),
