@@ -108,4 +108,64 @@ public class BattleScoreTests
         Assert.Equal(12, (int)value["ChangingRanking"]!);
         Assert.Equal(80, (int)value["OnceRewardRanking"]!);
     }
+
+    [Fact]
+    public void Picking_an_opponent_and_building_the_board_write_nothing()
+    {
+        using var game = new BattleGame(BattleGame.Score(640), extraSave: "{\"ModCannon\": {\"WeaponCannonList\": [4, 0, 9, 2, 1], \"UnlockMaxCannonData\": 9}}");
+        game.Client.SaveData();
+        var before = File.GetLastWriteTimeUtc(game.Game.SavePath);
+        string text = game.Game.ReadSave();
+        game.Game.Host.RunFor(0.1);
+
+        var opponent = game.LeaderBoard.MatchPlayer();
+        game.Board();
+        game.LeaderBoard.CreateMatchPlayer();
+
+        Assert.Equal(before, File.GetLastWriteTimeUtc(game.Game.SavePath));
+        Assert.Equal(text, game.Game.ReadSave());
+        Assert.Equal(5, opponent.Cannon.Count);
+        Assert.All(opponent.Cannon, level => Assert.InRange(level, 0, game.Client.Cannon.MaxCannonLevel));
+    }
+
+    [Theory]
+    // Far above every fictitious player: the nearest score among them.
+    [InlineData(5000)]
+    // At or below all of them: a made-up opponent, never far below a new player.
+    [InlineData(0)]
+    public void An_opponent_is_the_nearest_fictitious_player_or_made_up_near_a_new_players_score(int score)
+    {
+        using var game = new BattleGame(BattleGame.Score(score), cast: [("Ann", 300), ("Bob", 250), ("Cy", 350)]);
+        var opponent = game.LeaderBoard.MatchPlayer();
+        if (score > 350)
+        {
+            Assert.Equal("Cy", opponent.Nickname);
+            Assert.Equal(350, (long)opponent.Score);
+        }
+        else
+        {
+            Assert.InRange((long)opponent.Score, 180, 219);
+            Assert.Equal(8, opponent.Nickname.Length);
+        }
+    }
+
+    [Fact]
+    public void Of_two_players_equally_near_the_earlier_in_the_table_is_met()
+    {
+        using var game = new BattleGame(BattleGame.Score(300), cast: [("Low", 100), ("Ann", 280), ("Bob", 320)]);
+        Assert.Equal("Ann", game.LeaderBoard.MatchPlayer().Nickname);
+    }
+
+    [Fact]
+    public void The_opponents_cannons_stray_at_most_two_levels_from_the_players_and_stay_in_the_catalogue()
+    {
+        using var game = new BattleGame(extraSave: "{\"ModCannon\": {\"WeaponCannonList\": [45, 45, 0, 0, 0], \"UnlockMaxCannonData\": 45}}");
+        int top = game.Client.Cannon.MaxCannonLevel;
+        for (int draw = 0; draw < 50; draw++)
+        {
+            var levels = game.LeaderBoard.GetCannonByATK(0).Order().ToList();
+            Assert.All(levels.Take(3), level => Assert.InRange(level, 0, 2));
+            Assert.All(levels.Skip(3), level => Assert.InRange(level, top - 2, top));
+        }
+    }
 }
