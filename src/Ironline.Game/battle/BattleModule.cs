@@ -44,13 +44,23 @@ public sealed partial class BattleModule : BaseModule
     {
         BattleData.Read(db, battleList);
         var value = json[SaveKey].OptObject();
-        CurrentScore = Math.Max(0, value["CurrentScore"].OptInt(NewPlayerScore));
-        ChangingRanking = Math.Max(0, value["ChangingRanking"].OptInt(0));
+        CurrentScore = Math.Max(0, ReadInt(value, "CurrentScore", NewPlayerScore));
+        ChangingRanking = Math.Max(0, ReadInt(value, "ChangingRanking", 0));
         int place = 0;
         Client.Ins?.LeaderBoard.GetLeaderBoard((_, ranking) => place = ranking);
-        CurrentRanking = value["CurrentRanking"].OptInt(place);
-        OnceRewardRanking = value["OnceRewardRanking"].OptInt(place);
+        CurrentRanking = ReadInt(value, "CurrentRanking", place);
+        OnceRewardRanking = ReadInt(value, "OnceRewardRanking", place);
         cb();
+    }
+
+    // A value that is there but no whole number is kept aside with the save before its default replaces it.
+    private static int ReadInt(JObject value, string key, int def)
+    {
+        var token = value[key];
+        if (token.Type is JType.None or JType.Null) return def;
+        if (token.GetInt() is { } number) return number;
+        Client.Ins?.KeepSaveAside($"\"{SaveKey}\".\"{key}\" is not a whole number; it starts again from {def}");
+        return def;
     }
 
     public void Ready() { }

@@ -97,6 +97,16 @@ public class BattleScoreTests
     }
 
     [Fact]
+    public void A_score_that_cannot_be_read_is_kept_aside_before_the_new_players_score_replaces_it()
+    {
+        using var game = new BattleGame("{\"CurrentScore\":\"lots\",\"ChangingRanking\":4}");
+        Assert.Equal(BattleModule.NewPlayerScore, game.Battle.CurrentScore);
+        Assert.Equal(4, game.Battle.ChangingRanking);
+        var aside = Directory.GetFiles(game.Game.DataDir, Ironline.Game.Core.Client.SaveFileName + ".bad-*");
+        Assert.Contains(aside, f => File.ReadAllText(f).Contains("lots", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_battle_save_reads_back_equal_after_a_restart()
     {
         const string Saved = "{\"CurrentRanking\":64,\"CurrentScore\":512,\"ChangingRanking\":12,\"OnceRewardRanking\":80}";
