@@ -68,6 +68,20 @@ internal static class ScreenPreview
         ["pay"] = () => DesktopPayDialog.Show(SamplePayment, static _ => { }),
         ["setting"] = () => SettingDialog.Show(),
         ["redeem"] = () => RedeemCodeDialog.Show(),
+        ["doublespeed"] = () => DoubleSpeedDialog.Show(),
+        ["autocompose"] = () => AutoComposeDialog.Show(),
+        ["speedeffect"] = () => DoubleSpeedEffect.Show(),
+        ["composeeffect"] = () => AutoComposeEffect.Show(),
+        ["bigbox"] = () => BigRewardBoxDialog.Show(Client.Ins!.Cannon.FreeBoxCannonData, static _ => false),
+        ["ufocannons"] = () => UFOBonusDialog.Show(UFOBonus.FourCannon, static _ => false),
+        ["ufocoins"] = () => UFOBonusDialog.Show(UFOBonus.FiveCoin, static _ => false),
+        ["gifts"] = () =>
+        {
+            var cannons = Client.Ins!.Cannon;
+            cannons.SpawnLittleRewardBox(RewardBoxes.FirstEmpty);
+            cannons.SpawnBigRewardBox(RewardBoxes.FirstEmpty);
+            cannons.SpawnUFO();
+        },
     };
 
     private static void ShowWithHighest(Action<CannonData> show)

@@ -36,13 +36,13 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private Text? txtSpeedUpTime = null;
     [SerializeField] private Text? txtAutoComposeTime = null;
     [SerializeField] private RectTransform? rectAim = null;
-    [SerializeField] private GameObject? goSpeedUp = null;
-    [SerializeField] private GameObject? goAutoCompose = null;
     [SerializeField] private GameObject? goSpeedEff = null;
     [SerializeField] private GameObject? goComposeEff = null;
     [SerializeField] private Button? btnBuyCannon = null;
     [SerializeField] private AffordLook? buyLook = null;
     [SerializeField] private Button? btnRank = null;
+    [SerializeField] private Button? btnDoubleSpeed = null;
+    [SerializeField] private Button? btnAutoCompose = null;
     [SerializeField] private Button? btnStore = null;
     [SerializeField] private Button? btnBank = null;
     [SerializeField] private Button? btnDelete = null;
@@ -77,6 +77,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         _onRefresh = (_, _) => Refresh();
         btnBuyCannon?.OnClick.AddListener(BtnBuyCannon);
         btnRank?.OnClick.AddListener(BtnRank);
+        btnDoubleSpeed?.OnClick.AddListener(BtnDoubleSpeed);
+        btnAutoCompose?.OnClick.AddListener(BtnAutoCompose);
         btnStore?.OnClick.AddListener(BtnStore);
         btnBank?.OnClick.AddListener(BtnBank);
         btnDelete?.OnClick.AddListener(BtnDelete);
@@ -127,8 +129,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         Aim(client.Cannon, held);
         ShowProgress(client.Player);
         ShowBuyCost(client);
-        _speedClock.Show(goSpeedUp, txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
-        _composeClock.Show(goAutoCompose, txtAutoComposeTime, goComposeEff, client.Player.AutoComposeTime);
+        _speedClock.Show(txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
+        _composeClock.Show(txtAutoComposeTime, goComposeEff, client.Player.AutoComposeTime);
     }
 
     /// <summary>
@@ -155,6 +157,10 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     public void BtnRank() => CareerDialog.Show();
 
     public void BtnStore() => ShopDialog.Show();
+
+    public void BtnDoubleSpeed() => DoubleSpeedDialog.Show();
+
+    public void BtnAutoCompose() => AutoComposeDialog.Show();
 
     public void BtnBank() => BankDialog.Show();
 
