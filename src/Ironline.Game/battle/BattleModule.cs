@@ -94,10 +94,12 @@ public sealed partial class BattleModule : BaseModule
 
     /// <summary>
     /// Applies a finished match: the score change against <see cref="CurMatchPlayer"/>, the new place and band, the
-    /// places climbed, saved at once; <paramref name="onDone"/> gets the change.
+    /// places climbed, saved at once; <paramref name="onDone"/> gets the change. A match is applied once: with no
+    /// match in play (it was applied already) nothing changes and nothing answers.
     /// </summary>
     public void RefreshScore(bool isPlayerWin, Action<int>? onDone)
     {
+        if (CurMatchPlayer == null) return;
         int change = isPlayerWin ? GetScoreWhenSelfWin(true) : GetScoreWhenOtherWin(true);
         CurrentScore = Math.Max(0, CurrentScore + change);
         StatEvent.Battle.Trigger(isPlayerWin ? "胜利" : "失败");

@@ -27,6 +27,19 @@ public class BattleScoreTests
     }
 
     [Fact]
+    public void A_match_is_applied_once_however_often_its_end_is_reported()
+    {
+        using var game = new BattleGame(BattleGame.Score(200));
+        Assert.Equal(20, game.Play(200, win: true));
+        int answers = 0;
+        game.Battle.RefreshScore(true, _ => answers++);
+        game.Battle.RefreshScore(false, _ => answers++);
+        Assert.Equal(0, answers);
+        Assert.Equal(220, game.Battle.CurrentScore);
+        Assert.Equal(220, game.SavedInt(BattleModule.SaveKey, "CurrentScore"));
+    }
+
+    [Fact]
     public void A_new_player_starts_at_200_counting_the_climb_from_the_place_the_board_gives()
     {
         using var game = new BattleGame(cast: [("Ann", 300), ("Bob", 150), ("Cy", 250)]);
