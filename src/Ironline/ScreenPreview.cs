@@ -1,3 +1,4 @@
+using Ironline.Game.Battle;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Launch;
@@ -56,6 +57,14 @@ internal static class ScreenPreview
         ["sign"] = () => DailySignDialog.Show(),
         ["wheel"] = () => LuckyTurnDialog.Show(),
         ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
+        ["board"] = () => LeaderBoard.Show(),
+        ["battlewon"] = () => BattleEndDialog.Show(true, 16),
+        ["battlelost"] = () => BattleEndDialog.Show(false, -7),
+        ["challenge"] = () =>
+        {
+            Client.Ins?.Battle.DoAIChallenge();
+            ChallengeDialog.Show();
+        },
         ["iap"] = () => IAPDialog.Show(),
         ["pay"] = () => DesktopPayDialog.Show(SamplePayment, static _ => { }),
         ["setting"] = () => SettingDialog.Show(),
