@@ -1,3 +1,4 @@
+using Ironline.Game.Battle;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Launch;
@@ -62,6 +63,14 @@ internal static class ScreenPreview
             TavoPassUI.Show("", static _ => { });
             TavoPassUI.Ins?.ShowRegister();
         },
+        ["board"] = () => LeaderBoard.Show(),
+        ["battlewon"] = () => BattleEndDialog.Show(true, 16),
+        ["battlelost"] = () => BattleEndDialog.Show(false, -7),
+        ["challenge"] = () =>
+        {
+            Client.Ins?.Battle.DoAIChallenge();
+            ChallengeDialog.Show();
+        },
         ["iap"] = () => IAPDialog.Show(),
         ["pay"] = () => DesktopPayDialog.Show(SamplePayment, static _ => { }),
         ["setting"] = () => SettingDialog.Show(),
@@ -85,6 +94,18 @@ internal static class ScreenPreview
             LoadBoard.Show();
             LoadBoard.Ins?.ShowPatchProgress(new PatchProgress(2, 5, 3_355_443, 8_912_896, 412_000));
         },
+        // The tutorial's hints, each over the screen it points into (join it after that screen: upgrades,hint10).
+        ["hint0"] = () => ToturialDialog.Show(ToturialType.BuyCannon),
+        ["hint1"] = () => ToturialDialog.Show(ToturialType.ComposeCannon),
+        ["hint2"] = () => ToturialDialog.Show(ToturialType.CannonFight),
+        ["hint3"] = () => ToturialDialog.Show(ToturialType.ManualAim),
+        ["hint4"] = () => ToturialDialog.Show(ToturialType.UpgradeLevel),
+        ["hint5"] = () => ToturialDialog.Show(ToturialType.UpgradeLevelInCareer),
+        ["hint6"] = () => ToturialDialog.Show(ToturialType.UpgradeLevelInChangeRank),
+        ["hint7"] = () => ToturialDialog.Show(ToturialType.OpenSecret),
+        ["hint8"] = () => ToturialDialog.Show(ToturialType.OpenShop),
+        ["hint9"] = () => ToturialDialog.Show(ToturialType.OpenBuff),
+        ["hint10"] = () => ToturialDialog.Show(ToturialType.BuyBuff),
     };
 
     private static void ShowWithHighest(Action<CannonData> show)

@@ -2,11 +2,12 @@ namespace Ironline.BalanceGen;
 
 /// <summary>
 /// The rows of the tables "Rank", "Cannon", "Enemy", "Bank", "ShopATKBuff", "ShopBuyBuff" and "DailySign", made from
-/// <see cref="Curves"/>.
+/// <see cref="Curves"/>, with the leaderboard's cast and the battle bands.
 /// </summary>
 public static class BalanceTables
 {
-    public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), Enemy(), Bank(), ShopATKBuff(), ShopBuyBuff(), DailySign()];
+    public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), Enemy(), Bank(), ShopATKBuff(), ShopBuyBuff(), DailySign(),
+        LeaderBoardCast.Table(), BattleBands.Table()];
 
     public static DataTable Rank()
     {

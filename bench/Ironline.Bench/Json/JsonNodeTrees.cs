@@ -3,7 +3,7 @@ using Ironline.Game.Core.Json;
 
 namespace Ironline.Bench.Json;
 
-/// <summary>Builds the same tree as System.Text.Json nodes, and visits every node of either model.</summary>
+/// <summary>Builds the same tree as System.Text.Json nodes, and visits every node of each model.</summary>
 internal static class JsonNodeTrees
 {
     public static JsonNode? ToJsonNode(JToken token) => token switch
@@ -44,6 +44,31 @@ internal static class JsonNodeTrees
                 return (int)value.GetValueKind();
             default:
                 return 0;
+        }
+    }
+
+    public static int Visit(Newtonsoft.Json.Linq.JToken node)
+    {
+        switch (node)
+        {
+            case Newtonsoft.Json.Linq.JObject obj:
+                var members = 0;
+                foreach (var property in obj.Properties())
+                {
+                    members += Visit(property.Value);
+                }
+
+                return members + 1;
+            case Newtonsoft.Json.Linq.JArray array:
+                var elements = 0;
+                foreach (var child in array)
+                {
+                    elements += Visit(child);
+                }
+
+                return elements + 1;
+            default:
+                return (int)node.Type;
         }
     }
 

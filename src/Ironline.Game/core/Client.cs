@@ -1,5 +1,6 @@
 using System.Collections;
 using Ironline.Engine;
+using Ironline.Game.Battle;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
 using Ironline.Game.Launch;
@@ -53,7 +54,10 @@ public sealed class Client : Behaviour
     public ShopModule Shop { get; private set; } = null!;
     public DailySignModule Sign { get; private set; } = null!;
     public LuckyTurnModule LuckyTurn { get; private set; } = null!;
+    public LeaderBoardModule LeaderBoard { get; private set; } = null!;
+    public BattleModule Battle { get; private set; } = null!;
     public IAPModule IAP { get; private set; } = null!;
+    public ToturialModule Toturial { get; private set; } = null!;
 
     /// <summary>The first failed save write after writes that worked: the player is to be told that progress is not kept.</summary>
     public event Action<Exception>? SaveWriteFailed;
@@ -104,7 +108,11 @@ public sealed class Client : Behaviour
         Shop = Add(new ShopModule());
         Sign = Add(new DailySignModule());
         LuckyTurn = Add(new LuckyTurnModule());
+        // The battle module asks the leaderboard for the player's place while it starts.
+        LeaderBoard = Add(new LeaderBoardModule());
+        Battle = Add(new BattleModule());
         IAP = Add(new IAPModule());
+        Toturial = Add(new ToturialModule());
     }
 
     private T Add<T>(T module) where T : BaseModule

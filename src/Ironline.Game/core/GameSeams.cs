@@ -13,14 +13,6 @@ namespace Ironline.Game.Core;
 /// </summary>
 public sealed class GameSeams
 {
-    // The tutorial.
-
-    /// <summary>The tutorial as the field sees it; null plays as a finished tutorial (no dialog, every step done).</summary>
-    public IFieldTutorial? Tutorial { get; set; }
-
-    /// <summary>True while the tutorial dialog is open; progression dialogs close it before they open.</summary>
-    public Func<bool>? IsTutorialOpen { get; set; }
-
     // The purchase dialogs.
 
     /// <summary>The purchase dialog the field opens; null opens none.</summary>

@@ -23,13 +23,15 @@ public sealed class GameOnBoard : IDisposable
         // Screens are measured without the advertisements that some of them bring: those answer at once.
         var switches = new Dictionary<string, string> { [DesktopAds.Switch] = DesktopAds.Instant, [DesktopNativePlugin.NotifySwitch] = "log" };
         Host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = _dataDir, Switches = switches } });
+        // A player past the tutorial, whose new day opens the sign-in; the tutorial's hints are measured as screens.
+        File.WriteAllText(Path.Combine(_dataDir, Client.SaveFileName), $$$"""{"{{{ToturialModule.SaveKey}}}":{"NowToturial":{{{ToturialStep.Finished}}},"IsFirstEnter":false}}""");
         Host.Context.MakeCurrent();
         Host.Context.Platform.Culture = CultureInfo.GetCultureInfo(culture);
         Host.Context.UI.TextMeasurer = new FontTextMeasurer(_fonts);
         Host.Context.Scenes.LoadScene(Launcher.FirstScene);
         Host.RunUntil(() => ModMenu.Ins is Launcher { MainBoardShown: true } or Launcher { FailureMessage: not null }, 10, "the main board");
         Assert.Null(((Launcher)ModMenu.Ins!).FailureMessage);
-        // A new game opens the day's sign-in over the board; the player closes it before going anywhere else.
+        // The first start of a day opens the sign-in over the board; the player closes it before going anywhere else.
         Host.RunUntil(() => DailySignDialog.Ins != null, 2, "the day's sign-in");
         ModMenu.Ins!.Back(true);
         Host.RunFor(0.5);

@@ -56,7 +56,30 @@ public class ScreenLayoutTests
         ["yes or no"] = _ => CommonChooseDialog.Show(null, "Sell this cannon for 1,200 coins? 出售这门加农炮？"),
         ["waiting"] = _ => WaitingDialog.Show(),
         ["qr code"] = _ => QRCodeDialog.Show("https://example.com/ironline/account?code=LAYOUT"),
+        ["hint: buy"] = _ => ToturialDialog.Show(ToturialType.BuyCannon),
+        ["hint: merge"] = _ => ToturialDialog.Show(ToturialType.ComposeCannon),
+        ["hint: weapon base"] = _ => ToturialDialog.Show(ToturialType.CannonFight),
+        ["hint: aim"] = _ => ToturialDialog.Show(ToturialType.ManualAim),
+        ["hint: rank"] = _ => ToturialDialog.Show(ToturialType.UpgradeLevel),
+        ["hint: career"] = host => Over(host, () => CareerDialog.Show(), ToturialType.UpgradeLevelInCareer),
+        ["hint: rank up"] = host => Over(host, () => ChangeRankDialog.Show(), ToturialType.UpgradeLevelInChangeRank),
+        ["hint: secret realm"] = _ => ToturialDialog.Show(ToturialType.OpenSecret),
+        ["hint: shop"] = _ => ToturialDialog.Show(ToturialType.OpenShop),
+        ["hint: upgrades tab"] = host => Over(host, () => ShopDialog.Show(), ToturialType.OpenBuff),
+        ["hint: first upgrade"] = host => Over(host, () =>
+        {
+            ShopDialog.Show();
+            ShopDialog.Ins!.BtnCannonPanel(false);
+        }, ToturialType.BuyBuff),
     };
+
+    /// <summary>A hint over the screen it points into.</summary>
+    private static void Over(HeadlessHost host, Action open, ToturialType page)
+    {
+        open();
+        host.RunFor(0.5);
+        ToturialDialog.Show(page);
+    }
 
     public static TheoryData<string, string> Cases()
     {

@@ -19,6 +19,7 @@ public sealed class GameHost : IDisposable
     private readonly List<Action<GameSeams>> _seamInstalls = new();
     private readonly DateTime _localStart;
     private readonly bool _dailyDone;
+    private readonly bool _tutorial;
     private readonly bool _ownsDataDir;
 
     /// <summary>The local wall-clock time a game starts at unless the test gives another.</summary>
@@ -32,8 +33,12 @@ public sealed class GameHost : IDisposable
     /// </param>
     /// <param name="dataDir">A data directory that outlives this game (a later start of the same installation); the
     /// test deletes it. By default the game has a fresh one, deleted with it.</param>
-    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool dailyDone = true, string? dataDir = null)
+    /// <param name="tutorial">Whether a new player meets the tutorial. Without it the player has done it, so tests of
+    /// other rules meet no hints; a saved tutorial step is kept either way.</param>
+    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool dailyDone = true,
+        string? dataDir = null, bool tutorial = false)
     {
+        _tutorial = tutorial;
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? DefaultLocalStart;
         _localStart = local;
@@ -60,6 +65,7 @@ public sealed class GameHost : IDisposable
     }
 
     public string SavePath => Path.Combine(DataDir, Client.SaveFileName);
+
 
     public void WriteSave(string text) => File.WriteAllText(SavePath, text);
 
@@ -101,7 +107,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Opens the first scene, as the executable does, and runs until the hub's start-up is over.</summary>
     public GameHost Start()
     {
-        if (_dailyDone) MarkDailyDone();
+        if (_dailyDone) MarkDone();
         Host.Context.MakeCurrent();
         Host.Context.Scenes.LoadScene(Launcher.FirstScene);
         if (_seamInstalls.Count > 0)
@@ -111,6 +117,9 @@ public sealed class GameHost : IDisposable
         }
         Host.RunUntil(() => ModMenu.Ins is Launcher { StartupFinished: true }, 10, "the client start-up");
         Launcher = (Launcher)ModMenu.Ins!;
+        // A save a test keeps as written (damaged, or with no daily sections): the tutorial is put at its end before the
+        // main board comes up instead.
+        if (!_tutorial && Client.Ins?.Toturial is { NowToturial: ToturialStep.NewPlayer } toturial) toturial.NowToturial = ToturialStep.Finished;
         return this;
     }
 
@@ -129,7 +138,8 @@ public sealed class GameHost : IDisposable
         return this;
     }
 
-    private void MarkDailyDone()
+    /// <summary>Adds the sections of what the test takes as done to the save, leaving sections it has.</summary>
+    private void MarkDone()
     {
         JsonObject? save;
         try
@@ -142,6 +152,13 @@ public sealed class GameHost : IDisposable
             return;
         }
         if (save == null) return;
+        if (!_tutorial) save.TryAdd(ToturialModule.SaveKey, new JsonObject { ["NowToturial"] = ToturialStep.Finished, ["IsFirstEnter"] = false });
+        MarkDailyDone(save);
+        WriteSave(save.ToJsonString());
+    }
+
+    private void MarkDailyDone(JsonObject save)
+    {
         long dayStart = DateTimeExt.ToTimeStamp(_localStart.Date);
         save.TryAdd(DailySignModule.SaveKey, new JsonObject { ["LastSignTime"] = dayStart, ["SignDayNum"] = 1 });
         save.TryAdd(LuckyTurnModule.SaveKey, new JsonObject
@@ -150,7 +167,6 @@ public sealed class GameHost : IDisposable
             ["LastTurnTime"] = dayStart,
             ["isFirstOpenToday"] = false,
         });
-        WriteSave(save.ToJsonString());
     }
 
     private static int ShippedMiscInt(string key)

@@ -1,3 +1,4 @@
+using Ironline.Game.Tests.Support;
 using System.Numerics;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Json;
@@ -64,13 +65,12 @@ public class EnemyWaveTests
     public void No_group_comes_before_the_tutorial_has_put_a_cannon_on_a_weapon_base()
     {
         using var field = new FieldGame(waves: true);
-        var tutorial = new StandingTutorial(step: 2, page: 2);
-        Client.Ins!.Seams.Tutorial = tutorial;
+        TutorialProbe.Stand(ToturialStep.Merged, ToturialType.CannonFight);
 
         field.Host.RunFor(3);
         Assert.Empty(field.Spawner.enemyList);
 
-        tutorial.IsDialogOpen = false;
+        ToturialDialog.Close();
         field.Host.RunFor(1.1);
         Assert.NotEmpty(field.Spawner.enemyList);
     }

@@ -14,9 +14,10 @@ namespace Ironline.Game.Tests.Field;
 /// </summary>
 public sealed class FieldGame : IDisposable
 {
-    public FieldGame(string? save = null, bool waves = false, Action<GameSeams>? seams = null, bool dailyDone = true)
+    public FieldGame(string? save = null, bool waves = false, Action<GameSeams>? seams = null, bool dailyDone = true,
+        bool tutorial = false)
     {
-        Game = new GameHost(dailyDone: dailyDone);
+        Game = new GameHost(dailyDone: dailyDone, tutorial: tutorial);
         if (seams != null) Game.WithSeams(seams);
         if (save != null) Game.WriteSave(save);
         Game.Start();

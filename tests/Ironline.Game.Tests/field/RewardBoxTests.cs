@@ -1,3 +1,4 @@
+using Ironline.Game.Tests.Support;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
 
@@ -119,7 +120,8 @@ public class RewardBoxTests
     [InlineData(2, true)]
     public void Gifts_come_once_the_tutorial_has_shown_how_to_place_a_cannon(int step, bool comes)
     {
-        using var field = new FieldGame(seams: seams => seams.Tutorial = new StandingTutorial(step, 0));
+        using var field = new FieldGame();
+        TutorialProbe.Stand(step);
         var cannons = field.Cannons;
         cannons.tempRewardBoxTime = cannons.spawnRewardBoxTime - 0.05f;
         cannons.tempUFOTime = cannons.spawnUFOTime - 0.05f;

@@ -1,3 +1,5 @@
+using Ironline.Game.Modules;
+using Ironline.Game.Tests.Support;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 
@@ -9,7 +11,7 @@ public class TutorialDragTests
     public void At_the_merge_step_only_the_cannon_on_Cube1_is_picked_up_and_only_a_drop_on_Cube2_is_taken()
     {
         using var field = new FieldGame();
-        Client.Ins!.Seams.Tutorial = new StandingTutorial(step: 1, page: 1);
+        TutorialProbe.Stand(ToturialStep.Bought, ToturialType.ComposeCannon);
         var onCube1 = field.Place(1, field.Rest(0));
         var onCube2 = field.Place(1, field.Rest(1));
         var onCube3 = field.Place(1, field.Rest(2));
@@ -37,7 +39,7 @@ public class TutorialDragTests
     public void At_the_weapon_base_step_only_a_drop_on_a_weapon_base_is_taken_and_it_tells_the_tutorial()
     {
         using var field = new FieldGame();
-        Client.Ins!.Seams.Tutorial = new StandingTutorial(step: 2, page: 2);
+        TutorialProbe.Stand(ToturialStep.Merged, ToturialType.CannonFight);
         var cannon = field.Place(2, field.Rest(0));
         int fights = 0;
         Cannon.EventCannonFight.Register((_, _) => fights++);

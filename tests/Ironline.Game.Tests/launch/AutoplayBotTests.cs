@@ -248,4 +248,25 @@ public class AutoplayBotTests
         Assert.True(bot.Act());
         return bot.LastMove;
     }
+
+    [Theory]
+    // the step and its hint, the step after the bot's turn, whether a hint is still up
+    [InlineData(ToturialStep.Placed, ToturialType.ManualAim, ToturialStep.Aimed, false)]
+    [InlineData(ToturialStep.SecretOpened, ToturialType.OpenSecret, ToturialStep.SecretOpened, false)]
+    [InlineData(ToturialStep.NewPlayer, ToturialType.BuyCannon, ToturialStep.NewPlayer, true)]
+    public void The_bot_does_what_the_tutorial_s_hint_shows(int step, ToturialType page, int after, bool hintLeft)
+    {
+        using var game = new BoardGame($$$"""{"ToturialModule":{"NowToturial":{{{step}}},"IsFirstEnter":false}}""", tutorial: true);
+        var bot = BotOn(game);
+        ToturialDialog.Show(page);
+        Settle(game);
+
+        Assert.True(bot.Act());
+        Settle(game);
+
+        Assert.StartsWith("follow the hint", bot.LastMove);
+        Assert.Equal(after, game.Field.Client.Toturial.NowToturial);
+        Assert.Equal(hintLeft, ToturialDialog.Ins != null);
+        if (page == ToturialType.BuyCannon) Assert.Equal(1, game.Field.LevelOn(game.Field.Rest(0)));
+    }
 }

@@ -1,3 +1,4 @@
+using Ironline.Game.Modules;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Launch.Autoplay;
@@ -28,6 +29,34 @@ public class AutoplayTests
         Assert.Contains(lines, l => l.Contains("cannon Lv.20: not reached", StringComparison.Ordinal));
         // Three minutes of play after the wait for the board, the last gesture perhaps running a moment over.
         Assert.InRange(game.Host.Clock.Seconds - clockBefore, 180, 185);
+    }
+
+    [Fact]
+    public void From_a_new_game_the_bot_follows_the_tutorial_s_hints_to_its_end()
+    {
+        using var probe = new ProgressionProbe();
+        using var game = new GameHost(tutorial: true).WithSeams(probe.Install).Start();
+        int ends = 0;
+        ToturialModule.EventOnToturialOver.Register((_, _) => ends++);
+        var output = new StringWriter();
+
+        var result = new AutoplayRun(game.Host, output, seed: 7).Run(7);
+
+        Assert.Equal(0, result.ErrorsLogged);
+        Assert.True(result.ToturialStep == ToturialStep.Finished, output.ToString());
+        Assert.Equal(1, ends);
+        // The aiming hint waits for an enemy to reach the line; a bot that holds the line ranks up without it.
+        var steps = probe.Reports.Where(r => r.Event == "新手引导").Select(r => r.Parameter).ToList();
+        Assert.Equal(
+            [
+                ToturialModule.FirstEnterStat, ToturialModule.BoughtStat, ToturialModule.MergedStat, ToturialModule.PlacedStat,
+                ToturialModule.RankUpStat, ToturialModule.SecretStat,
+            ],
+            steps.Where(s => s != ToturialModule.AimedStat));
+        Assert.True(steps.Count(s => s == ToturialModule.AimedStat) <= 1);
+        // The last hint's gift was taken: the first attack upgrade.
+        Assert.True(game.Client.Shop.MaxUnlockATKBuffLv >= 1);
+        Assert.Contains($"tutorial at step {ToturialStep.Finished} of {ToturialStep.Finished}", output.ToString());
     }
 
     [Fact]

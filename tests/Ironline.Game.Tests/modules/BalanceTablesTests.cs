@@ -16,6 +16,8 @@ public class BalanceTablesTests
     [InlineData("ShopATKBuff")]
     [InlineData("ShopBuyBuff")]
     [InlineData("DailySign")]
+    [InlineData("LeaderBoard")]
+    [InlineData("Battle")]
     public void The_shipped_table_is_what_the_balance_generator_makes(string table)
     {
         var shipped = File.ReadAllText(ShippedData);

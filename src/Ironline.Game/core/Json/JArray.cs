@@ -191,7 +191,15 @@ public sealed partial class JArray : JCollection, IList<JToken>
         writer.WriteStartArray();
         for (var i = 0; i < _count; i++)
         {
-            _items[i].Write(writer);
+            // Rows of tables and saves are mostly ints: writing them here saves a virtual call each.
+            if (_items[i] is JInt number)
+            {
+                writer.WriteLong(number.Value);
+            }
+            else
+            {
+                _items[i].Write(writer);
+            }
         }
 
         writer.WriteEndArray();

@@ -1,11 +1,8 @@
-using System.Text;
-using System.Text.Json;
-
 namespace Ironline.Game.Core.Json;
 
 /// <summary>
-/// Reuses the strings of short ASCII member names, which repeat throughout saves and tables, instead of
-/// decoding each one again. One cache per thread, so parsing stays free of locks.
+/// Reuses the strings of short member names, which repeat throughout saves and tables, instead of making each one
+/// again. One cache per thread, so parsing stays free of locks.
 /// </summary>
 internal sealed class JNameCache
 {
@@ -19,37 +16,37 @@ internal sealed class JNameCache
 
     public static JNameCache Current => _current ??= new JNameCache();
 
-    public string Read(ref Utf8JsonReader reader)
+    public string Read(ref JTextReader reader)
     {
-        var raw = reader.ValueSpan;
-        if (reader.ValueIsEscaped || raw.Length > MaxLength)
+        var raw = reader.ReadRawString(out var escaped);
+        if (escaped)
         {
-            return JParser.ReadString(ref reader);
+            return JStringUnescaper.Unescape(raw);
+        }
+
+        if (raw.Length > MaxLength)
+        {
+            return new string(raw);
         }
 
         var slot = Hash(raw) & (Slots - 1);
         var cached = _names[slot];
-        if (cached is not null && Ascii.Equals(raw, cached))
+        if (cached is not null && raw.SequenceEqual(cached))
         {
             return cached;
         }
 
-        if (!Ascii.IsValid(raw))
-        {
-            return JParser.ReadString(ref reader);
-        }
-
-        var name = Encoding.ASCII.GetString(raw);
+        var name = new string(raw);
         _names[slot] = name;
         return name;
     }
 
-    private static int Hash(ReadOnlySpan<byte> raw)
+    private static int Hash(ReadOnlySpan<char> raw)
     {
         var hash = 2166136261u;
-        foreach (var b in raw)
+        foreach (var c in raw)
         {
-            hash = (hash ^ b) * 16777619u;
+            hash = (hash ^ c) * 16777619u;
         }
 
         return (int)(hash ^ (hash >> 16));

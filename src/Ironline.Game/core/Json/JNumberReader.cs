@@ -1,25 +1,32 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Ironline.Game.Core.Json;
 
 /// <summary>
-/// Turns a number token's text into its node. Text with a fraction or exponent is a float when a float
-/// can hold its magnitude, else a double; other text an int, else a long, else (beyond 64 bits) a double.
+/// Turns a number token's text into its node. Text with a fraction or exponent is a float only when a float holds
+/// exactly the value the text stands for, else a double, so every number reads back as the value that was written.
+/// Other text is an int, else a long, else (beyond 64 bits) a double.
 /// </summary>
 internal static class JNumberReader
 {
-    // Floats hold every integer below 2^24 and every power of ten up to 1e10 exactly, so one division of
-    // the two gives the correctly rounded float: the same result as a full parse, much faster.
-    private const ulong ExactFloatMantissa = 1UL << 24;
     private const int MaxLongDigits = 18;
+    private const int MaxExactDigits = 19;
 
-    private static readonly float[] ExactPowersOfTen = [1e0f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
+    // Doubles hold every integer up to 2^53 and every power of ten up to 1e22 exactly, so one multiplication or
+    // division of the two is correctly rounded: the same result as a full parse, much faster.
+    private const ulong ExactDoubleMantissa = 1UL << 53;
+    private const int MaxExactPower = 22;
 
-    public static JToken Read(ref Utf8JsonReader reader)
+    private static readonly double[] ExactPowersOfTen =
+    [
+        1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11,
+        1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22,
+    ];
+
+    /// <summary>The node of a number token's text, which the reader has checked against the JSON grammar.</summary>
+    public static JToken Read(ReadOnlySpan<char> text)
     {
-        var text = reader.ValueSpan;
-        var negative = text[0] == (byte)'-';
+        var negative = text[0] == '-';
         var i = negative ? 1 : 0;
         ulong mantissa = 0;
         var digits = 0;
@@ -30,52 +37,69 @@ internal static class JNumberReader
 
         if (i == text.Length)
         {
-            return digits <= MaxLongDigits ? Integer(negative ? -(long)mantissa : (long)mantissa) : WideInteger(ref reader);
+            return digits <= MaxLongDigits ? Integer(negative ? -(long)mantissa : (long)mantissa) : WideInteger(text);
         }
 
-        if (text[i] != (byte)'.')
+        var scale = 0;
+        if (text[i] == '.')
         {
-            return Floating(text);
+            for (i++; i < text.Length && IsDigit(text[i]); i++, digits++, scale--)
+            {
+                mantissa = unchecked((mantissa * 10) + (uint)(text[i] - '0'));
+            }
         }
 
-        var fraction = 0;
-        for (i++; i < text.Length && IsDigit(text[i]); i++, fraction++)
+        if (i < text.Length && !TryReadExponent(text[(i + 1)..], ref scale))
         {
-            mantissa = unchecked((mantissa * 10) + (uint)(text[i] - '0'));
+            return Floating(ParseDouble(text));
         }
 
-        var fastPath = i == text.Length && digits + fraction <= MaxLongDigits
-            && mantissa < ExactFloatMantissa && fraction < ExactPowersOfTen.Length;
-        if (!fastPath)
+        if (digits > MaxExactDigits || mantissa > ExactDoubleMantissa || scale is < -MaxExactPower or > MaxExactPower)
         {
-            return Floating(text);
+            return Floating(ParseDouble(text));
         }
 
-        var value = mantissa / ExactPowersOfTen[fraction];
-        return new JFloat(negative ? -value : value);
+        var value = scale < 0 ? mantissa / ExactPowersOfTen[-scale] : mantissa * ExactPowersOfTen[scale];
+        return Floating(negative ? -value : value);
     }
 
-    private static bool IsDigit(byte c) => (uint)(c - '0') <= 9;
+    /// <summary>Adds a short exponent to the scale; false for one too long to take the quick way.</summary>
+    private static bool TryReadExponent(ReadOnlySpan<char> exponent, ref int scale)
+    {
+        var negative = exponent[0] == '-';
+        var start = exponent[0] is '-' or '+' ? 1 : 0;
+        if (exponent.Length - start > 3)
+        {
+            return false;
+        }
+
+        var value = 0;
+        for (var i = start; i < exponent.Length; i++)
+        {
+            value = (value * 10) + (exponent[i] - '0');
+        }
+
+        scale += negative ? -value : value;
+        return true;
+    }
+
+    private static bool IsDigit(char c) => (uint)(c - '0') <= 9;
 
     private static JToken Integer(long value) =>
         value is >= int.MinValue and <= int.MaxValue ? new JInt((int)value) : new JLong(value);
 
-    private static JToken WideInteger(ref Utf8JsonReader reader) =>
-        reader.TryGetInt64(out var value) ? Integer(value) : new JDouble(ParseDouble(reader.ValueSpan));
+    private static JToken WideInteger(ReadOnlySpan<char> text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? Integer(value)
+            : new JDouble(ParseDouble(text));
 
-    private static JToken Floating(ReadOnlySpan<byte> text)
+    /// <summary>A float when it is the very same number; a value beyond the double range stays a double.</summary>
+    private static JToken Floating(double value)
     {
-        var single = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-        if (float.IsFinite(single) && single != 0f)
-        {
-            return new JFloat(single);
-        }
-
-        // Zero is a float only when the text means zero; a tiny number that a float rounds to zero is a double.
-        var wide = ParseDouble(text);
-        return wide == 0d ? new JFloat(single) : new JDouble(wide);
+        var single = (float)value;
+        return single == value && float.IsFinite(single) ? new JFloat(single) : new JDouble(value);
     }
 
-    private static double ParseDouble(ReadOnlySpan<byte> text) =>
+    private static double ParseDouble(ReadOnlySpan<char> text) =>
         double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 }

@@ -23,6 +23,9 @@ internal sealed class JParseStack
 
     public int Depth { get; private set; }
 
+    /// <summary>Whether the innermost open container is an object (else an array).</summary>
+    public bool InnerIsObject => _isObject[Depth - 1];
+
     /// <summary>Opens a container that will be stored under <paramref name="ownerName"/> in its parent.</summary>
     public void Open(bool isObject, string? ownerName)
     {

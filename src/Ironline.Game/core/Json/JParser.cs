@@ -1,19 +1,14 @@
-using System.Buffers;
-using System.Text;
 using System.Text.Json;
 
 namespace Ironline.Game.Core.Json;
 
 /// <summary>
-/// Builds a node tree from the first JSON value of a text. The tree is built without recursion and the
-/// reader stops at a fixed depth, so hostile nesting fails with a <see cref="JsonException"/>.
+/// Builds a node tree from the first JSON value of a text. The tree is built without recursion and nesting stops at
+/// a fixed depth, so hostile text fails with a <see cref="JsonException"/> instead of exhausting the stack.
 /// </summary>
 internal static class JParser
 {
     public const int MaxDepth = 256;
-    private const int StackBufferSize = 1024;
-
-    private static readonly JsonReaderOptions Options = new() { MaxDepth = MaxDepth };
 
     public static JToken? Parse(string? text)
     {
@@ -33,77 +28,88 @@ internal static class JParser
             return null;
         }
 
-        byte[]? rented = null;
-        var maxBytes = Encoding.UTF8.GetMaxByteCount(chars.Length);
-        var bytes = maxBytes <= StackBufferSize
-            ? stackalloc byte[StackBufferSize]
-            : (rented = ArrayPool<byte>.Shared.Rent(maxBytes));
-        try
-        {
-            var length = Encoding.UTF8.GetBytes(chars, bytes);
-            var reader = new Utf8JsonReader(bytes[..length], Options);
-            return Build(ref reader);
-        }
-        finally
-        {
-            if (rented is not null)
-            {
-                ArrayPool<byte>.Shared.Return(rented);
-            }
-        }
+        var reader = new JTextReader(chars);
+        return Build(ref reader);
     }
 
-    private static JToken? Build(ref Utf8JsonReader reader)
+    private static JToken Build(ref JTextReader reader)
     {
         var names = JNameCache.Current;
         var open = JParseStack.Current;
         try
         {
             string? name = null;
-            while (reader.Read())
+            while (true)
             {
                 JToken node;
-                switch (reader.TokenType)
+                switch (reader.PeekToken())
                 {
-                    case JsonTokenType.PropertyName:
-                        name = names.Read(ref reader);
+                    case '{':
+                        Open(ref reader, open, '{', name);
+                        if (reader.TryTake('}'))
+                        {
+                            node = open.Close(out name);
+                            break;
+                        }
+
+                        name = ReadMemberName(ref reader, names);
                         continue;
-                    case JsonTokenType.StartObject:
-                    case JsonTokenType.StartArray:
-                        open.Open(reader.TokenType == JsonTokenType.StartObject, name);
+                    case '[':
+                        Open(ref reader, open, '[', name);
+                        if (reader.TryTake(']'))
+                        {
+                            node = open.Close(out name);
+                            break;
+                        }
+
+                        name = null;
                         continue;
-                    case JsonTokenType.EndObject:
-                    case JsonTokenType.EndArray:
-                        node = open.Close(out name);
+                    case '"':
+                        node = new JString(reader.ReadString());
                         break;
-                    case JsonTokenType.String:
-                        node = new JString(ReadString(ref reader));
-                        break;
-                    case JsonTokenType.Number:
-                        node = JNumberReader.Read(ref reader);
-                        break;
-                    case JsonTokenType.True:
+                    case 't':
+                        reader.ReadLiteral("true");
                         node = new JBool(true);
                         break;
-                    case JsonTokenType.False:
+                    case 'f':
+                        reader.ReadLiteral("false");
                         node = new JBool(false);
                         break;
-                    case JsonTokenType.Null:
+                    case 'n':
+                        reader.ReadLiteral("null");
                         node = new JNull();
                         break;
+                    case '-' or (>= '0' and <= '9'):
+                        node = JNumberReader.Read(reader.ReadNumber());
+                        break;
                     default:
-                        return null;
+                        throw reader.Unexpected("a value");
                 }
 
-                if (open.Depth == 0)
+                // A value is complete: store it, and close every container that ends right after it.
+                while (true)
                 {
-                    return node;
+                    if (open.Depth == 0)
+                    {
+                        return node;
+                    }
+
+                    open.Push(name, node);
+                    var inObject = open.InnerIsObject;
+                    if (reader.TryTake(','))
+                    {
+                        name = inObject ? ReadMemberName(ref reader, names) : null;
+                        break;
+                    }
+
+                    if (!reader.TryTake(inObject ? '}' : ']'))
+                    {
+                        throw reader.Unexpected(inObject ? "',' or '}'" : "',' or ']'");
+                    }
+
+                    node = open.Close(out name);
                 }
-
-                open.Push(name, node);
             }
-
-            throw new JsonException("The JSON text ends inside an object or array.");
         }
         finally
         {
@@ -111,22 +117,21 @@ internal static class JParser
         }
     }
 
-    /// <summary>The text was encoded from a .NET string, so unescaped bytes are valid UTF-8 and decode directly.</summary>
-    public static string ReadString(ref Utf8JsonReader reader)
+    private static void Open(ref JTextReader reader, JParseStack open, char bracket, string? name)
     {
-        if (!reader.ValueIsEscaped)
+        if (open.Depth >= MaxDepth)
         {
-            return Encoding.UTF8.GetString(reader.ValueSpan);
+            throw new JsonException($"The JSON text is nested deeper than {MaxDepth} levels.");
         }
 
-        try
-        {
-            return reader.GetString()!;
-        }
-        catch (InvalidOperationException)
-        {
-            // The reader refuses escaped lone surrogates, which are valid JSON; keep them as they are.
-            return JStringUnescaper.Unescape(reader.ValueSpan);
-        }
+        reader.Take(bracket);
+        open.Open(bracket == '{', name);
+    }
+
+    private static string ReadMemberName(ref JTextReader reader, JNameCache names)
+    {
+        var name = names.Read(ref reader);
+        reader.Take(':');
+        return name;
     }
 }

@@ -1,45 +1,49 @@
-using System.Buffers.Text;
-using System.Text;
+using System.Globalization;
 
 namespace Ironline.Game.Core.Json;
 
-/// <summary>Decodes an escaped JSON string the reader has already checked, keeping unpaired surrogates.</summary>
+/// <summary>Decodes the escapes of a JSON string the reader has already checked, keeping unpaired surrogates.</summary>
 internal static class JStringUnescaper
 {
-    public static string Unescape(ReadOnlySpan<byte> raw)
+    private const int StackLimit = 256;
+
+    public static string Unescape(ReadOnlySpan<char> raw)
     {
-        var text = new StringBuilder(raw.Length);
+        // Every escape is longer than the character it stands for, so the raw length is enough room.
+        var output = raw.Length <= StackLimit ? stackalloc char[StackLimit] : new char[raw.Length];
+        var length = 0;
         while (!raw.IsEmpty)
         {
-            var escape = raw.IndexOf((byte)'\\');
+            var escape = raw.IndexOf('\\');
             if (escape < 0)
             {
-                text.Append(Encoding.UTF8.GetString(raw));
+                raw.CopyTo(output[length..]);
+                length += raw.Length;
                 break;
             }
 
-            text.Append(Encoding.UTF8.GetString(raw[..escape]));
+            raw[..escape].CopyTo(output[length..]);
+            length += escape;
             var kind = raw[escape + 1];
-            if (kind == (byte)'u')
+            if (kind == 'u')
             {
-                Utf8Parser.TryParse(raw.Slice(escape + 2, 4), out ushort code, out _, 'X');
-                text.Append((char)code);
+                output[length++] = (char)ushort.Parse(raw.Slice(escape + 2, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
                 raw = raw[(escape + 6)..];
                 continue;
             }
 
-            text.Append(kind switch
+            output[length++] = kind switch
             {
-                (byte)'b' => '\b',
-                (byte)'f' => '\f',
-                (byte)'n' => '\n',
-                (byte)'r' => '\r',
-                (byte)'t' => '\t',
-                _ => (char)kind,
-            });
+                'b' => '\b',
+                'f' => '\f',
+                'n' => '\n',
+                'r' => '\r',
+                't' => '\t',
+                _ => kind,
+            };
             raw = raw[(escape + 2)..];
         }
 
-        return text.ToString();
+        return new string(output[..length]);
     }
 }

@@ -1,5 +1,5 @@
 using System.Buffers;
-using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Ironline.Game.Core.Json;
@@ -11,7 +11,7 @@ namespace Ironline.Game.Core.Json;
 public sealed class JWriter : IDisposable
 {
     private const int IndentSize = 2;
-    private const int NumberRoom = 32;
+    private const int NumberRoom = JShortestDouble.MaxLength;
     private const string HexDigits = "0123456789ABCDEF";
     private const int MaxSpareLength = 1 << 20;
 
@@ -84,38 +84,21 @@ public sealed class JWriter : IDisposable
         _afterItem = true;
     }
 
-    public void WriteInt(int value)
-    {
-        BeginValue();
-        Reserve(NumberRoom);
-        value.TryFormat(_buffer.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
-        _length += written;
-        _afterItem = true;
-    }
+    public void WriteInt(int value) => WriteLong(value);
 
     public void WriteLong(long value)
     {
         BeginValue();
         Reserve(NumberRoom);
-        value.TryFormat(_buffer.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
-        _length += written;
+        _length += JDigits.WriteSigned(value, _buffer.AsSpan(_length));
         _afterItem = true;
     }
 
-    /// <summary>NaN and infinities have no JSON text; they are written as null so the document stays readable.</summary>
-    public void WriteFloat(float value)
-    {
-        if (!float.IsFinite(value))
-        {
-            WriteNull();
-            return;
-        }
-
-        BeginValue();
-        Reserve(NumberRoom);
-        value.TryFormat(_buffer.AsSpan(_length), out var written, JNumberText.FloatFormat, CultureInfo.InvariantCulture);
-        FinishFloatingPoint(written);
-    }
+    /// <summary>
+    /// A float is written as its exact value, which reads back as the same float; a shorter decimal would read back
+    /// as the nearest double instead.
+    /// </summary>
+    public void WriteFloat(float value) => WriteDouble(value);
 
     /// <summary>NaN and infinities have no JSON text; they are written as null so the document stays readable.</summary>
     public void WriteDouble(double value)
@@ -128,8 +111,7 @@ public sealed class JWriter : IDisposable
 
         BeginValue();
         Reserve(NumberRoom);
-        value.TryFormat(_buffer.AsSpan(_length), out var written, JNumberText.DoubleFormat, CultureInfo.InvariantCulture);
-        FinishFloatingPoint(written);
+        FinishFloatingPoint(JShortestDouble.Format(value, _buffer.AsSpan(_length)));
     }
 
     public void WriteString(string? value)
@@ -200,6 +182,7 @@ public sealed class JWriter : IDisposable
         _afterItem = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void BeginValue()
     {
         if (_afterName)
@@ -211,6 +194,7 @@ public sealed class JWriter : IDisposable
         BeginItem();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void BeginItem()
     {
         if (_afterItem)
@@ -258,8 +242,18 @@ public sealed class JWriter : IDisposable
         {
             rest[..special].CopyTo(output[written..]);
             written += special;
-            written += Escape(rest[special], output[written..]);
-            rest = rest[(special + 1)..];
+            rest = rest[special..];
+
+            // Escaped characters come in runs (a name in Chinese is all of them): escape the run before searching again.
+            var run = 0;
+            do
+            {
+                written += Escape(rest[run], output[written..]);
+                run++;
+            }
+            while (run < rest.Length && !PlainChars.Contains(rest[run]));
+
+            rest = rest[run..];
             special = rest.IndexOfAnyExcept(PlainChars);
         }
 
@@ -306,6 +300,7 @@ public sealed class JWriter : IDisposable
         _length += spaces;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Append(char c)
     {
         Reserve(1);
@@ -319,13 +314,17 @@ public sealed class JWriter : IDisposable
         _length += text.Length;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Reserve(int count)
     {
-        if (_length + count <= _buffer.Length)
+        if (_length + count > _buffer.Length)
         {
-            return;
+            Grow(count);
         }
+    }
 
+    private void Grow(int count)
+    {
         var grown = ArrayPool<char>.Shared.Rent(Math.Max(_buffer.Length * 2, _length + count));
         _buffer.AsSpan(0, _length).CopyTo(grown);
         if (_buffer.Length > 0)

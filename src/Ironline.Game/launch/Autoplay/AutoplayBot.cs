@@ -7,7 +7,7 @@ using Ironline.Game.Ui;
 namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
-/// A simple, attentive new player: collects what a dialog offers, takes the day's sign-in and spins the wheel while the
+/// A simple, attentive new player: does what the tutorial's hint shows, collects what a dialog offers, takes the day's sign-in and spins the wheel while the
 /// day's spins last and videos can be played, fights the boss when it is offered, empties a bank half full or more when
 /// the diamonds allow, opens reward boxes and catches the flying bonus, takes each boost for a video when it has run
 /// out, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the
@@ -18,6 +18,7 @@ namespace Ironline.Game.Launch.Autoplay;
 public sealed class AutoplayBot(AutoplayGestures hand)
 {
     private readonly List<Cannon> _cannons = new();
+    private readonly AutoplayHints _hints = new(hand);
     private bool _sellAsked;
 
     /// <summary>Presses of the fight button.</summary>
@@ -43,9 +44,15 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         var resting = RestingBaseManager.Ins;
         var weapons = WeaponBaseManager.Ins;
         if (client is not { Inited: true } || board == null || resting == null || weapons == null) return false;
+        if (_hints.Follow() is { } followed)
+        {
+            LastMove = followed;
+            return true;
+        }
         if (AnswerDialog()) return true;
         if (SpawnEnemy.Ins is { IsFightingBoss: true }) return false;
-        if (Daily(client, board)) return true;
+        // The day's round waits while a hint stands: its dialogs would put the hint away.
+        if (!ToturialDialog.IsOpen && Daily(client, board)) return true;
         if (Find(board.Transform, "BtnFightBoss") is { GameObject.ActiveInHierarchy: true } fight)
         {
             BossFights++;
@@ -72,7 +79,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
     private bool AnswerDialog()
     {
         var menu = ModMenu.Ins;
-        if (menu?.TopPage is not { } page || page.Groups.Count <= 1 || page.LastGroup is not { } group) return false;
+        if (menu?.TopPage is not { } page || AutoplayHints.TopScreen(page) is not { } group || group == page.GroupList.First?.Value) return false;
         foreach (var item in group.Items)
         {
             var root = item.Instance.Transform;
@@ -107,7 +114,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
                 return Do("answer the sale", () => hand.Tap(answer));
             }
         }
-        return Do("close a dialog", () => menu.Back(true));
+        return Do("close a dialog", () => menu.Remove(group, true));
     }
 
     /// <summary>Spins while spins and videos last, watches a spin to its prize, then closes the wheel.</summary>

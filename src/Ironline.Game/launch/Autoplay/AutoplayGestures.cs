@@ -15,6 +15,23 @@ public sealed class AutoplayGestures(HeadlessHost host)
     /// <summary>Taps the UI element under <paramref name="element"/>, by its path, as a finger would.</summary>
     public void Tap(Transform element) => host.Click(PathOf(element));
 
+    /// <summary>Whether a tap on the element would reach it: live, interactable and not covered at its centre.</summary>
+    public bool CanTap(Transform element)
+    {
+        if (element is not RectTransform rect || !rect.GameObject.ActiveInHierarchy) return false;
+        if (rect.GameObject.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) return false;
+        return host.Context.UI.Raycast(rect.ScreenCenter)?.RectTransform.IsUnder(rect) == true;
+    }
+
+    /// <summary>Holds a press at a screen point for about <paramref name="seconds"/>, then lets go.</summary>
+    public void Hold(Vector2 screen, float seconds)
+    {
+        host.PointerDown(screen);
+        host.RunFrames(Frames(seconds, 2));
+        host.PointerUp(screen);
+        host.Step();
+    }
+
     /// <summary>Presses and releases on the field object at <paramref name="world"/>.</summary>
     public void TapAt(Vector3 world)
     {

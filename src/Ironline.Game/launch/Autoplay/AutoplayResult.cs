@@ -12,7 +12,8 @@ public sealed record AutoplayResult(
     int RankUps,
     int Moves,
     int ErrorsLogged,
-    AutoplayMilestones Milestones)
+    AutoplayMilestones Milestones,
+    int ToturialStep)
 {
     /// <summary>Game time over real time.</summary>
     public double Speed => RealSeconds > 0 ? GameMinutes * 60 / RealSeconds : double.PositiveInfinity;

@@ -99,7 +99,8 @@ public sealed class AutoplayRun
         watch.Stop();
         var client = Client.Ins!;
         var result = new AutoplayResult(minutes, watch.Elapsed.TotalSeconds, client.Player.CurrentRank.Rank,
-            client.Cannon.UnlockMaxCannonData.Level, _kills, swept.Deposits, _bot.BossFights, _rankUps, _moves, _errors, _milestones);
+            client.Cannon.UnlockMaxCannonData.Level, _kills, swept.Deposits, _bot.BossFights, _rankUps, _moves, _errors, _milestones,
+            client.Toturial.NowToturial);
         WriteSummary(result);
         return result;
     }
@@ -141,7 +142,7 @@ public sealed class AutoplayRun
     private void WriteSummary(AutoplayResult result)
     {
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"after {result.GameMinutes:0.#} min: rank {result.Rank}, highest cannon Lv.{result.HighestCannon}, {result.Kills} kills, {result.Cleared} cleared by the line, boss fights {result.RankUps} won of {result.BossFights}, {result.Moves} moves, bank emptied {_bot.BankPayouts} times, {result.ErrorsLogged} errors logged"));
+            $"after {result.GameMinutes:0.#} min: rank {result.Rank}, highest cannon Lv.{result.HighestCannon}, {result.Kills} kills, {result.Cleared} cleared by the line, boss fights {result.RankUps} won of {result.BossFights}, {result.Moves} moves, bank emptied {_bot.BankPayouts} times, {result.ErrorsLogged} errors logged, tutorial at step {result.ToturialStep} of {ToturialStep.Finished}"));
         foreach (int rank in AutoplayMilestones.Ranks) _output.WriteLine($"  rank {rank,2}: {Minutes(result.Milestones.RankAt(rank))}");
         foreach (int level in AutoplayMilestones.CannonLevels) _output.WriteLine($"  cannon Lv.{level,2}: {Minutes(result.Milestones.CannonAt(level))}");
         var ladder = new List<string>();

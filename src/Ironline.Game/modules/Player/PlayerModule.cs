@@ -20,6 +20,11 @@ public sealed partial class PlayerModule : BaseModule
     public const double NewGameCoin = 2000;
     /// <summary>The rank at which the shop tutorial starts.</summary>
     public const int TOTURIAL_RANK = 5;
+    /// <summary>
+    /// The game makes eight-letter nicknames; a longer saved one is cut to this length, so a damaged save cannot make
+    /// every later save rewrite it.
+    /// </summary>
+    public const int MaxNicknameLength = 32;
 
     /// <summary>Fired with no arguments on every kill while a move up is possible.</summary>
     public static readonly ClientEvent EventOnCanUpgradeRank = new();
@@ -47,7 +52,7 @@ public sealed partial class PlayerModule : BaseModule
     public int UnSpawnTriggerTimes { get => unSpawnTriggerTimes; private set => unSpawnTriggerTimes = value; }
     /// <summary>
     /// The tutorial's progress as the tutorial sets it, for the save only (written when above 0, never read back here);
-    /// the step itself is read from the tutorial, <see cref="FieldTutorial.NowToturial"/>.
+    /// the step itself is read from the tutorial, <see cref="ToturialModule.NowToturial"/>.
     /// </summary>
     public int NowToturial { get; set; } = -1;
     /// <summary>On while a move up the ladder is possible.</summary>
@@ -61,17 +66,25 @@ public sealed partial class PlayerModule : BaseModule
     {
         LoadRanks(TableCells.Require(db, RankData.TableName));
         var value = json[SaveKey].OptObject();
-        Coin = value["Coin"].OptDouble(NewGameCoin);
-        Diamond = value["Diamond"].OptInt(0);
+        Coin = SavedAmount.Coins(value["Coin"], NewGameCoin, "coin balance");
+        Diamond = SavedAmount.Count(value["Diamond"], 0, "diamond count");
         CurrentRank = LevelClamp.Nearest(rankDic, value["CurrentRank"].OptInt(1), "rank");
         OnceMaxRank = LevelClamp.Nearest(rankDic, value["OnceMaxRank"].OptInt(1), "best rank");
-        var nickname = value["Nickname"].OptString("");
+        var nickname = BoundedNickname(value["Nickname"].OptString(""));
         Nickname = nickname.Length > 0 ? nickname : GetRandomNickname();
-        DestroyEnemyNum = value["DestroyEnemyNum"].OptInt(0);
-        UnSpawnTriggerTimes = value["UnSpawnTriggerTimes"].OptInt(0);
+        DestroyEnemyNum = SavedAmount.Count(value["DestroyEnemyNum"], 0, "kill count");
+        UnSpawnTriggerTimes = SavedAmount.Count(value["UnSpawnTriggerTimes"], 0, "line crossing count");
         IsAlreadyGetReward = false;
         LoadOffline(value);
         cb();
+    }
+
+    private static string BoundedNickname(string nickname)
+    {
+        if (nickname.Length <= MaxNicknameLength) return nickname;
+        int length = char.IsHighSurrogate(nickname[MaxNicknameLength - 1]) ? MaxNicknameLength - 1 : MaxNicknameLength;
+        Log.Warning($"The saved nickname is {nickname.Length} characters long; keeping its first {length}.");
+        return nickname[..length];
     }
 
     private void LoadRanks(Table table)
@@ -133,9 +146,15 @@ public sealed partial class PlayerModule : BaseModule
     internal static JToken CoinToken(double coin) =>
         Math.Abs(coin) < 9007199254740992d && coin == Math.Floor(coin) ? (JToken)(long)coin : coin;
 
-    public void GetCoin(double coin) => Coin += coin;
+    public void GetCoin(double coin) => Coin = Bounded(Coin + coin);
 
-    public void UseCoin(double coin) => Coin -= coin;
+    public void UseCoin(double coin) => Coin = Bounded(Coin - coin);
+
+    /// <summary>
+    /// An infinite or NaN balance has no JSON text and would be lost at the next save; an overflowing sum stops at the
+    /// largest amount instead, and a NaN amount leaves the balance as it was.
+    /// </summary>
+    private double Bounded(double next) => double.IsNaN(next) ? Coin : Math.Clamp(next, -double.MaxValue, double.MaxValue);
 
     public void GetDiamond(int dianmond)
     {
@@ -159,7 +178,7 @@ public sealed partial class PlayerModule : BaseModule
                 float fiveCoin = Client.Ins?.Game.FiveCoin ?? 1f;
                 // The payout is a single-precision product, truncated: large rewards lose their low digits.
                 float payout = fiveCoin * (float)enemy.GetCoin;
-                Coin += (long)payout;
+                Coin = Bounded(Coin + (long)payout);
                 break;
             case RewardType.Diamond:
                 int diamonds = enemy.GetRandomDiamond();

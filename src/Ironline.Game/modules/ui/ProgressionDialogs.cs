@@ -8,11 +8,8 @@ namespace Ironline.Game.Modules;
 /// <summary>What the progression dialogs share: closing the tutorial and themselves, tips, and the way to more coins.</summary>
 public static class ProgressionDialogs
 {
-    /// <summary>Steps back once on the menu when the tutorial dialog is open, so a dialog it pointed at opens on top.</summary>
-    public static void CloseTutorial()
-    {
-        if (Client.Ins?.Seams.IsTutorialOpen?.Invoke() == true) ModMenu.Ins?.Back(true);
-    }
+    /// <summary>Closes the tutorial dialog when it is open, so a dialog it pointed at opens on its own.</summary>
+    public static void CloseTutorial() => ToturialDialog.Close();
 
     /// <summary>Closes the group that holds <paramref name="dialog"/>, wherever it stands on the menu; nothing when it is not open.</summary>
     public static void Close(Component? dialog)

@@ -59,6 +59,9 @@ public sealed class RankBadge : Behaviour
         PlacePips(Math.Min(Step, pips.Count), metal);
     }
 
+    /// <summary>The metal of a grade and its darker edge, for smaller marks of the same rank.</summary>
+    public static (Color Metal, Color Dark) ColoursOf(int grade) => Grades[Math.Clamp(grade, 1, Grades.Length) - 1];
+
     /// <summary>The grade named by the icon ("Rank_3"), or four ranks to a grade when the name carries no number.</summary>
     public static int GradeOf(RankData rank)
     {

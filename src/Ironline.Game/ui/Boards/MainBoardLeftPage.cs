@@ -30,6 +30,7 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private Button? btnShop = null;
     [SerializeField] private Button? btnSignIn = null;
     [SerializeField] private Button? btnTurntable = null;
+    [SerializeField] private Button? btnLeaderBoard = null;
     [SerializeField] private Button? btnBank = null;
     [SerializeField] private Button? btnSetting = null;
     [SerializeField] private Button? btnRedeemCode = null;
@@ -47,6 +48,7 @@ public sealed class MainBoardLeftPage : Behaviour
         btnShop?.OnClick.AddListener(BtnShop);
         btnSignIn?.OnClick.AddListener(BtnSignIn);
         btnTurntable?.OnClick.AddListener(BtnTurntable);
+        btnLeaderBoard?.OnClick.AddListener(BtnLeaderBoard);
         btnBank?.OnClick.AddListener(BtnBank);
         btnSetting?.OnClick.AddListener(BtnSetting);
         btnRedeemCode?.OnClick.AddListener(BtnRedeemCode);
@@ -115,6 +117,12 @@ public sealed class MainBoardLeftPage : Behaviour
     {
         BtnClose();
         LuckyTurnDialog.Show();
+    }
+
+    public void BtnLeaderBoard()
+    {
+        BtnClose();
+        LeaderBoard.Show();
     }
 
     public void BtnBank()

@@ -169,10 +169,10 @@ public class UIStack : UIPool
         int order = ThisCanvas?.SortingOrder ?? 0;
         int index = 0;
         var bottom = page.Groups.Count > 0 ? page.GroupList.First!.Value : null;
-        var top = page.LastGroup;
+        var top = TopSolidGroup(page);
         foreach (var group in page.Groups)
         {
-            bool shown = ReferenceEquals(group, bottom) || ReferenceEquals(group, top);
+            bool shown = ReferenceEquals(group, bottom) || ReferenceEquals(group, top) || IsSeeThrough(group);
             foreach (var item in group.Items)
             {
                 if (!item.Exists || !item.Instance.ActiveSelf || item.InstanceCanvas is not { } canvas) continue;
@@ -183,6 +183,28 @@ public class UIStack : UIPool
                 index++;
             }
         }
+    }
+
+    /// <summary>The topmost group that is not see-through: what a see-through hint lies over stays in view.</summary>
+    private static UIGroup? TopSolidGroup(UIPage page)
+    {
+        for (var node = page.GroupList.Last; node != null; node = node.Previous)
+        {
+            if (!IsSeeThrough(node.Value)) return node.Value;
+        }
+        return null;
+    }
+
+    private static bool IsSeeThrough(UIGroup group)
+    {
+        foreach (var item in group.Items)
+        {
+            foreach (var behaviour in item.UiStackBehaviours)
+            {
+                if (behaviour is ISeeThroughScreen) return true;
+            }
+        }
+        return false;
     }
 
     private void Close(UIGroup group, bool destroy)

@@ -104,11 +104,11 @@ public class JsonLiteDBTests
     }
 
     [Fact]
-    public void A_decimal_cell_read_as_double_keeps_float_precision()
+    public void A_decimal_cell_reads_as_the_number_its_text_names_as_double_or_float()
     {
         var cell = Load()["Rank"]!.GetValue(0, 2)!;
 
-        Assert.Equal(1.100000023841858, cell.AsDouble(), 15);
+        Assert.Equal((1.1, 1.1f), (cell.AsDouble(), cell.AsFloat()));
     }
 
     [Fact]

@@ -10,8 +10,14 @@ public class JsonParseTests
     [InlineData("2.5", typeof(JFloat), "2.5")]
     [InlineData("0.0", typeof(JFloat), "0")]
     [InlineData("1E2", typeof(JFloat), "100")]
-    [InlineData("-1.5e-3", typeof(JFloat), "-0.0015")]
-    [InlineData("3.4e38", typeof(JFloat), "3.4E+38")]
+    [InlineData("-1.5e-3", typeof(JDouble), "-0.0015")]
+    [InlineData("-1.5e-1", typeof(JDouble), "-0.15")]
+    [InlineData("0.1", typeof(JDouble), "0.1")]
+    [InlineData("0.10000000149011612", typeof(JFloat), "0.1")]
+    [InlineData("3.4e38", typeof(JDouble), "3.4E+38")]
+    [InlineData("3.4028234663852886E+38", typeof(JFloat), "3.4028235E+38")]
+    [InlineData("36599652913.094", typeof(JDouble), "36599652913.094")]
+    [InlineData("9007199254740993.0", typeof(JFloat), "9.007199E+15")]
     [InlineData("1e39", typeof(JDouble), "1E+39")]
     [InlineData("1e-50", typeof(JDouble), "1E-50")]
     [InlineData("7", typeof(JInt), "7")]
@@ -33,31 +39,36 @@ public class JsonParseTests
     }
 
     [Fact]
-    public void Decimal_text_reads_as_the_nearest_float()
+    public void Decimal_text_reads_as_the_nearest_double_or_the_float_of_that_very_value()
     {
         var random = new Random(7);
         var texts = new List<string> { "0.1", "-0.0", "16777215.5", "16777216.5", "0.30000001", "1.0000001", "9.999999", "0.0000001" };
+        texts.AddRange(["9007199254740993.5", "1e22", "1e23", "4.9e-324", "2.2250738585072011e-308", "123456789012345678.5", "1.5E+300"]);
         for (var i = 0; i < 5000; i++)
         {
-            var value = (float)(random.NextDouble() * Math.Pow(10, random.Next(-6, 9)));
-            texts.Add(new JFloat(value).ToFormatString());
-            texts.Add(value.ToString("F" + random.Next(1, 10), CultureInfo.InvariantCulture));
+            var value = random.NextDouble() * Math.Pow(10, random.Next(-30, 30));
+            var shortest = value.ToString("R", CultureInfo.InvariantCulture);
+            texts.Add(shortest.Contains('.') || shortest.Contains('E') ? shortest : shortest + ".0");
+            texts.Add(value.ToString("E" + random.Next(1, 20), CultureInfo.InvariantCulture));
+            texts.Add(((float)value).ToString("F" + random.Next(1, 10), CultureInfo.InvariantCulture));
         }
 
         Assert.All(texts, text =>
         {
-            var token = Assert.IsType<JFloat>(JToken.Parse(text));
-            Assert.Equal(BitConverter.SingleToInt32Bits(float.Parse(text, CultureInfo.InvariantCulture)), BitConverter.SingleToInt32Bits(token.Value));
+            var expected = double.Parse(text, CultureInfo.InvariantCulture);
+            var token = JToken.Parse(text)!;
+            Assert.Equal(BitConverter.DoubleToInt64Bits(expected), BitConverter.DoubleToInt64Bits(token.AsDouble()));
+            Assert.Equal((float)expected == expected ? typeof(JFloat) : typeof(JDouble), token.GetType());
         });
     }
 
     [Fact]
-    public void A_fraction_comes_back_with_float_precision()
+    public void A_fraction_comes_back_as_written()
     {
-        var cell = JToken.Parse("[1.1]")![0];
+        var cells = JToken.Parse("[1.1,406047934328055.3]")!;
 
-        Assert.Equal(1.100000023841858, cell.AsDouble(), 15);
-        Assert.NotEqual(1.1, cell.AsDouble());
+        Assert.Equal((1.1, 1.1f), (cells[0].AsDouble(), cells[0].AsFloat()));
+        Assert.Equal(406047934328055.3, cells[1].AsDouble());
     }
 
     [Fact]

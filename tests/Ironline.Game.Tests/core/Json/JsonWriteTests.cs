@@ -12,36 +12,65 @@ public class JsonWriteTests
     [InlineData(0f, "0.0")]
     [InlineData(0.25f, "0.25")]
     [InlineData(2.5f, "2.5")]
-    [InlineData(0.1f, "0.1")]
-    [InlineData(1.1f, "1.1")]
-    [InlineData(1e20f, "1E+20")]
-    [InlineData(1e-5f, "1E-05")]
-    [InlineData(1.5e-5f, "1.5E-05")]
-    [InlineData(1e-4f, "0.0001")]
+    [InlineData(0.1f, "0.10000000149011612")]
+    [InlineData(1.1f, "1.100000023841858")]
+    [InlineData(1e20f, "1.0000000200408773E+20")]
+    [InlineData(1e-5f, "9.999999747378752E-06")]
     [InlineData(1234567f, "1234567.0")]
-    [InlineData(12345678f, "1.234568E+07")]
-    [InlineData(float.MaxValue, "3.402823E+38")]
+    [InlineData(16777217f, "16777216.0")]
+    [InlineData(float.MaxValue, "3.4028234663852886E+38")]
+    [InlineData(float.Epsilon, "1.401298464324817E-45")]
     [InlineData(float.NaN, "null")]
     [InlineData(float.PositiveInfinity, "null")]
-    public void Float_is_written_with_seven_significant_digits(float value, string expected)
+    public void Float_is_written_as_its_exact_value(float value, string expected)
     {
         Assert.Equal(expected, Compact(new JFloat(value)));
     }
 
     [Theory]
     [InlineData(0.1, "0.1")]
-    [InlineData(0.30000000000000004, "0.3")]
+    [InlineData(0.30000000000000004, "0.30000000000000004")]
     [InlineData(5d, "5.0")]
     [InlineData(1e20, "1E+20")]
     [InlineData(1e-5, "1E-05")]
-    [InlineData(1e14, "100000000000000.0")]
-    [InlineData(1e15, "1E+15")]
-    [InlineData(123456789012345.6, "123456789012346.0")]
-    [InlineData(double.MinValue, "-1.79769313486232E+308")]
+    [InlineData(1e15, "1000000000000000.0")]
+    [InlineData(123456789012345.6, "123456789012345.6")]
+    [InlineData(36599652913.094, "36599652913.094")]
+    [InlineData(double.MinValue, "-1.7976931348623157E+308")]
+    [InlineData(double.Epsilon, "5E-324")]
     [InlineData(double.NegativeInfinity, "null")]
-    public void Double_is_written_with_fifteen_significant_digits(double value, string expected)
+    public void Double_is_written_in_its_shortest_round_trip_form(double value, string expected)
     {
         Assert.Equal(expected, Compact(new JDouble(value)));
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Doubles_are_written_with_the_digits_the_runtime_prints_for_them(int seed)
+    {
+        var random = new Random(seed);
+        var values = new List<double>
+        {
+            double.Epsilon, -double.Epsilon, double.MaxValue, double.MinValue, 2.2250738585072014E-308, 2.225073858507201E-308,
+            9007199254740992, 9007199254740993, 1e16, 1e17, 1e23, 5e-324, 0.0001, 0.00009999999999999999, 1e-5, -0d,
+            123456789012345680, 0.3, 2.5, 1.5e300, 4.35, 9.5, 0.5e-323,
+        };
+        for (var i = 0; i < 100_000; i++)
+        {
+            var bits = BitConverter.Int64BitsToDouble(random.NextInt64(long.MinValue, long.MaxValue));
+            if (double.IsFinite(bits)) values.Add(bits);
+            values.Add(Math.Round(random.NextDouble() * Math.Pow(10, random.Next(-8, 18)), random.Next(0, 10)));
+            values.Add(BitConverter.Int32BitsToSingle(random.Next(0x00800000, 0x7F000000)));
+            values.Add(random.NextInt64(1, 1L << 62) * Math.Pow(2, random.Next(-80, 80)));
+            values.Add(Math.Pow(10, random.Next(-320, 308)));
+        }
+
+        Assert.All(values, value =>
+        {
+            var expected = value.ToString("R", CultureInfo.InvariantCulture);
+            Assert.Equal(expected.Contains('.') || expected.Contains('E') ? expected : expected + ".0", Compact(new JDouble(value)));
+        });
     }
 
     [Theory]
@@ -120,6 +149,7 @@ public class JsonWriteTests
 
     [Theory]
     [InlineData("float 2.9", "2.9")]
+    [InlineData("double -2.75", "-2.75")]
     [InlineData("int 3", "3")]
     [InlineData("true", "True")]
     [InlineData("string abc", "abc")]

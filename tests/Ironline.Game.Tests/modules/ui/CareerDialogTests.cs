@@ -59,17 +59,13 @@ public class CareerDialogTests
     public void Opening_it_closes_the_tutorial_dialog_first_and_asks_for_the_career_interstitial()
     {
         using var game = new DialogGame();
-        bool tutorialOpen = false;
-        Client.Ins!.Seams.IsTutorialOpen = () => tutorialOpen;
-        // The rank dialog stands in for the tutorial dialog on top of the menu.
-        ChangeRankDialog.Show();
+        TutorialProbe.Stand(ToturialStep.Aimed, ToturialType.UpgradeLevel);
         game.Settle();
-        tutorialOpen = true;
 
         CareerDialog.Show();
         game.Settle();
 
-        Assert.Null(ChangeRankDialog.Ins);
+        Assert.Null(ToturialDialog.Ins);
         Assert.NotNull(CareerDialog.Ins);
         Assert.Equal(2, game.OpenGroups);
         Assert.Equal([CareerDialog.AdPlace], ((DesktopNativePlugin)Client.Ins!.Native.Plugin).Ads.InterPlacements);

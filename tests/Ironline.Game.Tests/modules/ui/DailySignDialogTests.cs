@@ -171,7 +171,8 @@ public class DailySignDialogTests
     [Fact]
     public void While_the_first_tutorial_steps_run_the_start_opens_no_calendar()
     {
-        using var game = new GameHost(dailyDone: false).WithSeams(s => s.Tutorial = new StandingTutorial(step: 3, page: 0));
+        using var game = new GameHost(dailyDone: false, tutorial: true);
+        game.WriteSave($$$"""{"ToturialModule":{"NowToturial":{{{ToturialStep.Placed}}},"IsFirstEnter":false}}""");
         game.Start().RunUntilMainBoard();
         game.Host.RunFor(2);
 

@@ -1,3 +1,4 @@
+using Ironline.Game.Tests.Support;
 using System.Text.Json.Nodes;
 using Ironline.Engine;
 using Ironline.Game.Core;
@@ -124,7 +125,7 @@ public class ShopDialogTests
     {
         using var game = OpenBuffs(new PlayerState(Rank: rank, Coin: 1e12, AttackBuff: attackBought));
         // The step comes from the tutorial alone; the player's saved copy stays as the save left it.
-        game.Client.Seams.Tutorial = new StandingTutorial(step, page: 0);
+        TutorialProbe.Stand(step);
         var cell = Cell(game, 2 * attackBought, out var path);
 
         game.Click(path + "/Buy");
@@ -144,7 +145,7 @@ public class ShopDialogTests
     {
         using var game = new DialogGame(new PlayerState(Rank: rank, AttackBuff: attackBought));
         // The step comes from the tutorial alone; the player's saved copy stays as the save left it.
-        game.Client.Seams.Tutorial = new StandingTutorial(step, page: 0);
+        TutorialProbe.Stand(step);
         var heard = new List<string>();
         ShopDialog.EventOnOpenBuff.Register((_, _) => heard.Add("open"));
         ShopDialog.EventOnBuyBuff.Register((_, _) => heard.Add("buff panel"));

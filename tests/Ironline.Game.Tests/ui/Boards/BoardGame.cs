@@ -12,9 +12,10 @@ public sealed class BoardGame : IDisposable
 {
     public const string BoardPath = "UI/ModMenu/MainBoard";
 
-    public BoardGame(string? save = null, bool waves = false, Action<GameSeams>? seams = null, bool dailyDone = true)
+    public BoardGame(string? save = null, bool waves = false, Action<GameSeams>? seams = null, bool dailyDone = true,
+        bool tutorial = false)
     {
-        Field = new FieldGame(save, waves, seams, dailyDone);
+        Field = new FieldGame(save, waves, seams, dailyDone, tutorial);
         Host.RunUntil(() => MainBoard.Ins != null, 10, "the main board");
     }
 

@@ -1,3 +1,5 @@
+using Ironline.Game.Modules;
+using Ironline.Game.Tests.Support;
 using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Core;
@@ -92,7 +94,7 @@ public class MainBoardAimTests
     public void While_the_tutorial_is_at_its_first_step_a_press_never_aims()
     {
         using var game = new BoardGame();
-        Client.Ins!.Seams.Tutorial = new StandingTutorial(step: 1, page: 0);
+        TutorialProbe.Stand(ToturialStep.Bought);
         game.Host.PointerDown(game.FieldPoint(aboveLine: 200));
         game.Host.RunFor(0.3);
 
@@ -103,7 +105,7 @@ public class MainBoardAimTests
     public void At_the_tutorial_s_aiming_page_aiming_by_hand_is_announced()
     {
         using var game = new BoardGame();
-        Client.Ins!.Seams.Tutorial = new StandingTutorial(step: 3, page: MainBoard.AimTutorialPage);
+        TutorialProbe.Stand(ToturialStep.Placed, ToturialType.ManualAim);
         int heard = 0;
         Action<ClientEvent, object[]> listener = (_, _) => heard++;
         MainBoard.EventManualAim.Register(listener);

@@ -1,3 +1,4 @@
+using Ironline.Game.Tests.Support;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
@@ -14,9 +15,10 @@ public class MainBoardDailySignTests
     /// </summary>
     private static BoardGame PastTheStartUp()
     {
-        var game = new BoardGame(seams: s => s.Tutorial = new StandingTutorial(FieldTutorial.AimedStep - 1, page: 0), dailyDone: false);
+        var game = new BoardGame($$$"""{"ToturialModule":{"NowToturial":{{{FieldTutorial.AimedStep - 1}}},"IsFirstEnter":false}}""",
+            dailyDone: false, tutorial: true);
         game.Host.RunFor(1);
-        Client.Ins!.Seams.Tutorial = null;
+        TutorialProbe.Stand(FieldTutorial.FinishedStep);
         Assert.Null(DailySignDialog.Ins);
         return game;
     }
@@ -75,7 +77,7 @@ public class MainBoardDailySignTests
     public void No_sign_in_is_offered_when_it_is_not_due(string why)
     {
         using var game = why == "signed today" ? new BoardGame() : PastTheStartUp();
-        if (why == "tutorial running") Client.Ins!.Seams.Tutorial = new StandingTutorial(FieldTutorial.AimedStep - 1, page: 0);
+        if (why == "tutorial running") TutorialProbe.Stand(FieldTutorial.AimedStep - 1);
         CareerDialog.Show();
         if (why == "dialog still open") ShopDialog.Show();
         game.Host.Step();
@@ -92,7 +94,7 @@ public class MainBoardDailySignTests
     public void Once_the_player_has_aimed_by_hand_the_tutorial_no_longer_holds_the_sign_in_back(int step)
     {
         using var game = PastTheStartUp();
-        Client.Ins!.Seams.Tutorial = new StandingTutorial(step, page: 0);
+        TutorialProbe.Stand(step);
         CareerDialog.Show();
         game.Host.Step();
 

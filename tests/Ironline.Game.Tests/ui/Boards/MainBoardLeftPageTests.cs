@@ -98,7 +98,8 @@ public class MainBoardLeftPageTests
     [Fact]
     public void The_sign_in_and_wheel_entries_and_the_tab_light_while_today_s_are_waiting()
     {
-        using var game = new BoardGame(seams: s => s.Tutorial = new StandingTutorial(step: 3, page: 0), dailyDone: false);
+        using var game = new BoardGame($$$"""{"ToturialModule":{"NowToturial":{{{ToturialStep.Placed}}},"IsFirstEnter":false}}""",
+            dailyDone: false, tutorial: true);
         const string sign = Panel + "/BtnSignIn/Dot", wheel = Panel + "/BtnTurntable/Dot", tab = Open + "/Dot";
         game.Host.Step();
         Assert.True(game.IsShown(sign));

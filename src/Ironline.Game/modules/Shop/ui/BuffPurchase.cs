@@ -1,5 +1,4 @@
 using Ironline.Game.Core;
-using Ironline.Game.Field;
 
 namespace Ironline.Game.Modules;
 
@@ -17,7 +16,7 @@ public enum BuffPurchaseResult
 public static class BuffPurchase
 {
     /// <summary>The tutorial step at which the first attack level is given for nothing.</summary>
-    public const int GIFT_TOTURIAL_STEP = 7;
+    public const int GIFT_TOTURIAL_STEP = ToturialStep.Finished;
 
     /// <summary>
     /// Buys <paramref name="entry"/> for the player: the coins (the price cut to a whole number) and the level are taken
@@ -44,6 +43,6 @@ public static class BuffPurchase
 
     /// <summary>The shop tutorial gives this level for nothing.</summary>
     public static bool IsTutorialGift(Client client, BuffEntry entry) =>
-        entry.IsAttack && entry.Level == 1 && FieldTutorial.NowToturial == GIFT_TOTURIAL_STEP
+        entry.IsAttack && entry.Level == 1 && client.Toturial.NowToturial == GIFT_TOTURIAL_STEP
         && client.Player.CurrentRank.Rank == PlayerModule.TOTURIAL_RANK && client.Shop.MaxUnlockATKBuffLv == 0;
 }

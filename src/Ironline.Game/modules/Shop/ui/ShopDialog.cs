@@ -11,7 +11,7 @@ public sealed class ShopDialog : SingleUiBehaviour<ShopDialog>
     public const string BackdropPath = "UI/Menu/AlphaBGBlock";
     public const string Path = "UI/Menu/ShopDialog";
     /// <summary>The tutorial step that points at the buff tab.</summary>
-    public const int BUFF_TOTURIAL_STEP = 6;
+    public const int BUFF_TOTURIAL_STEP = ToturialStep.SecretOpened;
 
     /// <summary>Fired with no arguments when the shop opens at the tutorial's buff step.</summary>
     public static readonly ClientEvent EventOnOpenBuff = new();
@@ -46,7 +46,7 @@ public sealed class ShopDialog : SingleUiBehaviour<ShopDialog>
         return group;
     }
 
-    private static bool AtBuffTutorial() => Client.Ins is { } client && FieldTutorial.NowToturial == BUFF_TOTURIAL_STEP
+    private static bool AtBuffTutorial() => Client.Ins is { } client && client.Toturial.NowToturial == BUFF_TOTURIAL_STEP
         && client.Player.CurrentRank.Rank == PlayerModule.TOTURIAL_RANK && client.Shop.MaxUnlockATKBuffLv == 0;
 
     protected override void Awake()

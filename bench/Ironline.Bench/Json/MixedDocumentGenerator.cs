@@ -2,8 +2,11 @@ using Ironline.Game.Core.Json;
 
 namespace Ironline.Bench.Json;
 
-/// <summary>A large save-like document: a mix of ints, floats, long counters, strings and nested records.</summary>
-internal static class SaveDocumentGenerator
+/// <summary>
+/// A large document of every kind of value: ints, floats, doubles, long counters, plain and escaped strings, nested
+/// records and rows. The same seed gives the same text.
+/// </summary>
+internal static class MixedDocumentGenerator
 {
     private static readonly string[] Names = ["Cannon", "Enemy", "Rank", "Bank", "\u91D1\u5E01", "Lucky \"Turn\""];
 
@@ -13,13 +16,14 @@ internal static class SaveDocumentGenerator
         var root = new JObject();
         for (var i = 0; i < members; i++)
         {
-            root[$"Key{i}"] = (i % 6) switch
+            root[$"Key{i}"] = (i % 7) switch
             {
                 0 => random.Next(),
                 1 => (float)(random.NextDouble() * 1000),
                 2 => random.NextInt64(1L << 40),
                 3 => Names[random.Next(Names.Length)] + i,
                 4 => Record(random, i),
+                5 => random.NextDouble() * 1e12,
                 _ => Row(random),
             };
         }
