@@ -17,7 +17,9 @@ public sealed class HttpManagerTests : IDisposable
 
     public void Dispose() => _server.Dispose();
 
-    private HttpRequest Post(string url, float timeout = HttpManager.DefaultTimeout, Action<float>? onProgress = null) =>
+    // Waiting for real answers steps frames quickly, so the host's real-time clock outruns the wall clock: requests that
+    // are not about the time-out wait as long as the answer takes.
+    private HttpRequest Post(string url, float timeout = 0, Action<float>? onProgress = null) =>
         HttpManager.Instance.SimplePost(new Uri(url), [("a", "1 & 2"), ("b", "二")], (error, response) => _answers.Add((error, response)), onProgress, timeout);
 
     [Fact]
@@ -59,7 +61,7 @@ public sealed class HttpManagerTests : IDisposable
         silent.Start();
         var progress = 0;
 
-        Post($"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/slow", onProgress: _ => progress++);
+        Post($"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/slow", HttpManager.DefaultTimeout, _ => progress++);
         _host.RunFor(HttpManager.DefaultTimeout - 0.5);
         Assert.Empty(_answers);
         Assert.True(progress > 0);
