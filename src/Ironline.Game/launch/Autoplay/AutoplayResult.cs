@@ -1,6 +1,6 @@
 namespace Ironline.Game.Launch.Autoplay;
 
-/// <summary>How a run ended: where the player stood, the milestones, errors the game logged, and how fast it ran.</summary>
+/// <summary>How a run ended: where the player stood, the milestones, the boss fights, the waits between goals, errors the game logged, and how fast it ran.</summary>
 public sealed record AutoplayResult(
     double GameMinutes,
     double RealSeconds,
@@ -12,7 +12,9 @@ public sealed record AutoplayResult(
     int RankUps,
     int Moves,
     int ErrorsLogged,
-    AutoplayMilestones Milestones)
+    AutoplayMilestones Milestones,
+    AutoplayFights Fights,
+    AutoplayGoals Goals)
 {
     /// <summary>Game time over real time.</summary>
     public double Speed => RealSeconds > 0 ? GameMinutes * 60 / RealSeconds : double.PositiveInfinity;
