@@ -8,6 +8,7 @@ public sealed class AutoplayFights
 {
     private readonly HashSet<int> _ranksFought = new();
     private readonly List<int> _lostRanks = new();
+    private readonly List<double> _firstOfferAttack = new();
     private bool _fighting;
     private int _rankAtStart;
     private bool _firstOffer;
@@ -22,13 +23,23 @@ public sealed class AutoplayFights
     /// <summary>The rank of every lost fight, in the order they were lost.</summary>
     public IReadOnlyList<int> LostRanks => _lostRanks;
 
-    /// <summary>Notes the field's state of this frame: whether a fight runs and the player's rank.</summary>
-    public void See(bool fighting, int rank)
+    /// <summary>
+    /// The field's attack over the rank's advised attack as each first offer was fought, in the order fought: how
+    /// ready the field stood when the boss came.
+    /// </summary>
+    public IReadOnlyList<double> FirstOfferAttack => _firstOfferAttack;
+
+    /// <summary>
+    /// Notes the field's state of this frame: whether a fight runs, the player's rank, and the field's attack over the
+    /// rank's advised attack.
+    /// </summary>
+    public void See(bool fighting, int rank, double attackShare)
     {
         if (fighting && !_fighting)
         {
             _rankAtStart = rank;
             _firstOffer = _ranksFought.Add(rank);
+            if (_firstOffer) _firstOfferAttack.Add(attackShare);
         }
         else if (!fighting && _fighting) End(rank > _rankAtStart);
         _fighting = fighting;

@@ -123,9 +123,13 @@ public sealed class AutoplayRun
         _lastKillCount = count;
         int highest = client.Cannon.UnlockMaxCannonData.Level;
         _milestones.See(minute, rank, highest);
-        _fights.See(SpawnEnemy.Ins is { IsFightingBoss: true }, rank);
+        bool fighting = SpawnEnemy.Ins is { IsFightingBoss: true };
+        _fights.See(fighting, rank, fighting ? AttackShare(client.Player) : 0);
         if (!client.Player.Ranks.ContainsKey(rank + 1) && highest >= client.Cannon.MaxCannonLevel) _goals.Finish(minute, rank);
     }
+
+    private static double AttackShare(PlayerModule player) =>
+        player.CurrentRank.RecommendATK > 0 ? player.CurrentATK / player.CurrentRank.RecommendATK : 0;
 
     private void WriteMinute(int minute, SweptCoins swept)
     {
@@ -154,6 +158,9 @@ public sealed class AutoplayRun
         var fights = result.Fights;
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  boss fights: {fights.Won} won, {fights.Lost} lost; at the first offer {fights.FirstOffersLost} lost of {fights.FirstOffers}; lost at ranks {(fights.LostRanks.Count == 0 ? "none" : string.Join(' ', fights.LostRanks))}"));
+        var attack = new List<string>();
+        foreach (double share in fights.FirstOfferAttack) attack.Add(share.ToString("0.00", CultureInfo.InvariantCulture));
+        _output.WriteLine("  field attack over the advised one at each first offer: " + string.Join(' ', attack));
         var goals = result.Goals;
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  longest wait between goals (a purchase, a merge, a boss): {goals.Longest:0.0} min, ending at minute {goals.LongestEndedAt:0.0} in rank {goals.LongestRank}; {goals.LongWaits} waits over {AutoplayGoals.LongWait:0} min"));
