@@ -13,6 +13,15 @@ internal static class ScreenPreview
     private const string SampleTip = "Preview: a short tip · 预览：提示";
     private const string SampleUrl = "https://example.com/ironline/account?code=PREVIEW";
 
+    private static readonly Game.Core.Json.JObject SamplePayment = new()
+    {
+        ["name"] = "diamond_60",
+        ["count"] = 1,
+        ["usPrice"] = 0.99f,
+        ["cnPrice"] = 6f,
+        ["orderId"] = "preview",
+    };
+
     private static readonly Dictionary<string, Action> Screens = new(StringComparer.OrdinalIgnoreCase)
     {
         ["choose"] = () => CommonChooseDialog.Show(null, SampleQuestion),
@@ -46,6 +55,24 @@ internal static class ScreenPreview
         ["sign"] = () => DailySignDialog.Show(),
         ["wheel"] = () => LuckyTurnDialog.Show(),
         ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
+        ["iap"] = () => IAPDialog.Show(),
+        ["pay"] = () => DesktopPayDialog.Show(SamplePayment, static _ => { }),
+        ["setting"] = () => SettingDialog.Show(),
+        ["redeem"] = () => RedeemCodeDialog.Show(),
+        ["doublespeed"] = () => DoubleSpeedDialog.Show(),
+        ["autocompose"] = () => AutoComposeDialog.Show(),
+        ["speedeffect"] = () => DoubleSpeedEffect.Show(),
+        ["composeeffect"] = () => AutoComposeEffect.Show(),
+        ["bigbox"] = () => BigRewardBoxDialog.Show(Client.Ins!.Cannon.FreeBoxCannonData, static _ => false),
+        ["ufocannons"] = () => UFOBonusDialog.Show(UFOBonus.FourCannon, static _ => false),
+        ["ufocoins"] = () => UFOBonusDialog.Show(UFOBonus.FiveCoin, static _ => false),
+        ["gifts"] = () =>
+        {
+            var cannons = Client.Ins!.Cannon;
+            cannons.SpawnLittleRewardBox(RewardBoxes.FirstEmpty);
+            cannons.SpawnBigRewardBox(RewardBoxes.FirstEmpty);
+            cannons.SpawnUFO();
+        },
     };
 
     private static void ShowWithHighest(Action<CannonData> show)

@@ -81,6 +81,8 @@ internal sealed class DesktopWindow : Game
         // picture shows it rather than an empty screen.
         _context.Frame();
         _context.Render = Render;
+        // Asked for on the command line, full screen is also the choice from now on.
+        if (_options.FullScreen) DesktopSettings.SetFullScreen(_context.Platform.Preferences, true);
     }
 
     protected override void UnloadContent()
@@ -95,7 +97,10 @@ internal sealed class DesktopWindow : Game
     protected override void Update(GameTime gameTime)
     {
         var presence = Presence();
-        _pacer.FrameRateCap = _options.FrameRateCap ?? DesktopSettings.FrameRateCap(_context.Platform.Preferences);
+        var preferences = _context.Platform.Preferences;
+        _pacer.FrameRateCap = _options.FrameRateCap ?? DesktopSettings.FrameRateCap(preferences);
+        // The settings dialog asks for full screen through the preferences; the window follows on its next frame.
+        if (DesktopSettings.FullScreen(preferences, _graphics.IsFullScreen) != _graphics.IsFullScreen) ToggleFullScreen();
         double wait = _pacer.WaitBeforeFrame(_clock.Elapsed.TotalSeconds, presence);
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
 
@@ -188,7 +193,11 @@ internal sealed class DesktopWindow : Game
         {
             if (KeyMap.TryGet(key, out var code)) input.SetKey(code, down);
             if (!down) continue;
-            if (key == Keys.F11) ToggleFullScreen();
+            if (key == Keys.F11)
+            {
+                ToggleFullScreen();
+                DesktopSettings.SetFullScreen(_context.Platform.Preferences, _graphics.IsFullScreen);
+            }
             if (key == Keys.F3 && _renderer != null) _renderer.Overlay.Visible = !_renderer.Overlay.Visible;
         }
     }

@@ -37,6 +37,7 @@ public sealed class Client : Behaviour
     public GameSeams Seams { get; } = new();
 
     public NativeModule Native { get; private set; } = null!;
+    public PublisherModule Publisher { get; private set; } = null!;
     public EventModule Event { get; private set; } = null!;
     public AdsModule Ads { get; private set; } = null!;
     public AnalytcsModule Analytcs { get; private set; } = null!;
@@ -51,6 +52,7 @@ public sealed class Client : Behaviour
     public ShopModule Shop { get; private set; } = null!;
     public DailySignModule Sign { get; private set; } = null!;
     public LuckyTurnModule LuckyTurn { get; private set; } = null!;
+    public IAPModule IAP { get; private set; } = null!;
 
     /// <summary>The first failed save write after writes that worked: the player is to be told that progress is not kept.</summary>
     public event Action<Exception>? SaveWriteFailed;
@@ -85,6 +87,7 @@ public sealed class Client : Behaviour
     {
         // The fixed order of initialisation, readying, saving and destruction; later modules take their slots here.
         Native = Add(new NativeModule());
+        Publisher = Add(new PublisherModule());
         Event = Add(new EventModule());
         Ads = Add(new AdsModule());
         Analytcs = Add(new AnalytcsModule());
@@ -99,6 +102,7 @@ public sealed class Client : Behaviour
         Shop = Add(new ShopModule());
         Sign = Add(new DailySignModule());
         LuckyTurn = Add(new LuckyTurnModule());
+        IAP = Add(new IAPModule());
     }
 
     private T Add<T>(T module) where T : BaseModule

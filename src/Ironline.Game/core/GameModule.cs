@@ -24,6 +24,12 @@ public sealed class GameModule : BaseModule
     /// <summary>The reference moment of the day rollover, on the game clock's scale.</summary>
     public long TodayTime235959 { get; set; }
     public float TimeLimit => 1800f;
+
+    /// <summary>
+    /// Whether a boost with <paramref name="secondsLeft"/> is at its limit: less than a second of room is left, so more
+    /// time would add (almost) nothing and is neither sold nor given.
+    /// </summary>
+    public bool IsAtTimeLimit(float secondsLeft) => secondsLeft > TimeLimit - 1f;
     public float DoubleSpeed { get; private set; } = 1f;
     public float FiveCoin { get; private set; } = 1f;
 
@@ -85,14 +91,19 @@ public sealed class GameModule : BaseModule
 
     /// <summary>
     /// Adds two minutes of double speed (capped); paid with diamonds (the highest unlocked cannon's bonus cost) or, with
-    /// <paramref name="isDiamondAdd"/> false, after a video. Saves.
+    /// <paramref name="isDiamondAdd"/> false, after a video. The time comes before the price, and one save holds both.
+    /// False, with nothing charged, at the time limit or with too few diamonds.
     /// </summary>
-    public void AddDoubleSpeedTime(bool isDiamondAdd)
+    public bool AddDoubleSpeedTime(bool isDiamondAdd)
     {
-        DoubleSpeedTime += DOUBLESPEED_TIME;
         var client = Client.Ins;
-        if (isDiamondAdd && client != null) client.Player.UseDiamond(client.Cannon.UnlockMaxCannonData.BonusCost);
-        client?.Save(null);
+        if (IsAtTimeLimit(doubleSpeedTime)) return false;
+        int cost = client?.Cannon.UnlockMaxCannonData.BonusCost ?? 0;
+        if (isDiamondAdd && client != null && client.Player.Diamond < cost) return false;
+        DoubleSpeedTime += DOUBLESPEED_TIME;
+        if (isDiamondAdd && client != null) client.Player.UseDiamond(cost);
+        else client?.Save(null);
+        return true;
     }
 
     /// <summary>The attack bonus of every shot: the best rank's plus the highest attack buff bought in the shop.</summary>

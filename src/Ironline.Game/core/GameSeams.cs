@@ -26,11 +26,6 @@ public sealed class GameSeams
     /// <summary>The purchase dialog the field opens; null opens none.</summary>
     public IFieldDialogs? Dialogs { get; set; }
 
-    // The field's bonuses and boosts.
-
-    /// <summary>Puts a reward box on a resting slot: (slot index, or -1 for the first empty one; big box). Null makes no boxes.</summary>
-    public Action<int, bool>? SpawnRewardBox { get; set; }
-
     // The secret realm.
 
     /// <summary>Lets the secret realm open its points for a new highest cannon.</summary>

@@ -18,6 +18,8 @@ public sealed class ClientConfig : IBuildConfig, IToJson
     public bool TVMode { get; private set; }
     public bool Log { get; private set; }
     public bool ShowFPS { get; private set; }
+    /// <summary>The publisher service's base address; empty keeps the game offline.</summary>
+    public string PublisherURL { get; private set; } = "";
     /// <summary>The house-ad service's base address; empty leaves house ads off.</summary>
     public string TavoAdsURL { get; private set; } = "";
 
@@ -84,6 +86,7 @@ public sealed class ClientConfig : IBuildConfig, IToJson
         TVMode = data["TVMode"].OptBool(false);
         Log = data["Log"].OptBool(false);
         ShowFPS = data["ShowFPS"].OptBool(false);
+        PublisherURL = data["PublisherURL"].OptString("");
         TavoAdsURL = data["TavoAdsURL"].OptString("");
         BrinGameCenter.OnConfigInited -= OnConfigInited;
         BrinGameCenter.OnConfigInited += OnConfigInited;
@@ -125,7 +128,7 @@ public sealed class ClientConfig : IBuildConfig, IToJson
             ShareURL = config["share_url"].OptString(Defines.BRIN_GAME_SHARE_URL);
             AdHideTime = config["AdHideTime"].OptArray(null);
             CheckUpdateURL = BrinGameCenter.CheckUpdateURL;
-            FeedbackURL = BrinGameCenter.FeedbackURL;
+            FeedbackURL = BrinGameCenter.FeedBackURL;
             ServerConfig = config;
         }
         OnChange?.Invoke();

@@ -43,6 +43,10 @@ public sealed class DesktopNativePlugin : INativePlugin, IDisposable
             case "init":
                 AnswerLater(IdAt(args, 0), InitAnswer().ToString());
                 break;
+            case "order":
+                int orderCallback = IdAt(args, 1);
+                DesktopTestStore.Order(StringAt(args, 0), content => AnswerLater(orderCallback, content));
+                break;
             case "initAds":
                 break;
             case "showVideoAds":
@@ -105,7 +109,7 @@ public sealed class DesktopNativePlugin : INativePlugin, IDisposable
         {
             ["TypeName"] = "desktop",
             ["CanAutoLogin"] = false,
-            ["SupportPay"] = false,
+            ["SupportPay"] = true,
             ["SupportQuit"] = true,
             ["SupportReview"] = false,
             ["UseTavo"] = false,

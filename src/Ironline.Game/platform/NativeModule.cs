@@ -68,6 +68,10 @@ public sealed class NativeModule : BaseModule
 
     public string GetChannelName() => Plugin.Call<string>("getChannelName") ?? "";
 
+    /// <summary>Hands a payment request to the device; the answer is an object when the player paid, else null.</summary>
+    public void Order(JObject request, Action<JObject?> answer) =>
+        Plugin.Call("order", request.ToString(), Delegate.WrapCallback(answer));
+
     /// <summary>The analytics service's app id of this build.</summary>
     public string GetTDAppID() => Plugin.Call<string>("getTDAppID") ?? "";
 

@@ -48,6 +48,11 @@ public class ScreenLayoutTests
             host.RunFor(0.5);
             host.Click("UI/ModMenu/LuckyTurnDialog/Content/BtnUpgradeLevel");
         },
+        ["double speed"] = host => host.Click(Board + "Boosts/DoubleSpeed"),
+        ["auto-merge"] = _ => AutoComposeDialog.Show(),
+        ["big reward box"] = _ => BigRewardBoxDialog.Show(Game.Core.Client.Ins!.Cannon.FreeBoxCannonData, static _ => false),
+        ["flying bonus, cannons"] = _ => UFOBonusDialog.Show(UFOBonus.FourCannon, static _ => false),
+        ["flying bonus, coins"] = _ => UFOBonusDialog.Show(UFOBonus.FiveCoin, static _ => false),
         ["yes or no"] = _ => CommonChooseDialog.Show(null, "Sell this cannon for 1,200 coins? 出售这门加农炮？"),
         ["waiting"] = _ => WaitingDialog.Show(),
         ["qr code"] = _ => QRCodeDialog.Show("https://example.com/ironline/account?code=LAYOUT"),

@@ -19,6 +19,7 @@ public sealed class GameHost : IDisposable
     private readonly List<Action<GameSeams>> _seamInstalls = new();
     private readonly DateTime _localStart;
     private readonly bool _dailyDone;
+    private readonly bool _ownsDataDir;
 
     /// <summary>The local wall-clock time a game starts at unless the test gives another.</summary>
     public static readonly DateTime DefaultLocalStart = new(2026, 3, 10, 12, 0, 0);
@@ -29,13 +30,16 @@ public sealed class GameHost : IDisposable
     /// The player took today's sign-in and every spin of the wheel (at the first second of the day), so neither the
     /// calendar nor the daily round of a bot gets in the way; a test of the daily features themselves says false.
     /// </param>
-    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool dailyDone = true)
+    /// <param name="dataDir">A data directory that outlives this game (a later start of the same installation); the
+    /// test deletes it. By default the game has a fresh one, deleted with it.</param>
+    public GameHost(DateTime? localStart = null, TimeSpan? utcOffset = null, string? ads = null, bool dailyDone = true, string? dataDir = null)
     {
         var offset = utcOffset ?? TimeSpan.FromHours(8);
         var local = localStart ?? DefaultLocalStart;
         _localStart = local;
         _dailyDone = dailyDone;
-        DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
+        _ownsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(new HeadlessOptions
         {
@@ -155,6 +159,11 @@ public sealed class GameHost : IDisposable
         // The configuration of a hub left running would go on hearing the remote configuration of later tests.
         Client.Ins?.Config.Release();
         CacheFile.BeforeReplace = null;
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+        if (_ownsDataDir) DeleteDataDir(DataDir);
+    }
+
+    public static void DeleteDataDir(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 }

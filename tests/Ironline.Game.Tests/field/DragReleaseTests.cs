@@ -129,6 +129,6 @@ public class DragReleaseTests
 
     private sealed class StandingRewardBox : Component, ISlotRewardBox
     {
-        public RewardBoxKind Kind => RewardBoxKind.Little;
+        public BoxType boxType => BoxType.LittleRewardBox;
     }
 }

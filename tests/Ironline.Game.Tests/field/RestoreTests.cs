@@ -8,13 +8,12 @@ namespace Ironline.Game.Tests.Field;
 public class RestoreTests
 {
     [Fact]
-    public void The_saved_layout_comes_back_on_its_slots_and_reward_boxes_go_through_their_owner()
+    public void The_saved_layout_comes_back_on_its_slots_with_its_reward_boxes()
     {
-        var boxes = new List<(int Slot, bool Big)>();
         const string save = """
             {"ModCannon": {"RestCannonList": [3, 0, -1, 7, -2, 0, 0, 0, 0, 0, 0, 0], "WeaponCannonList": [0, 12, 0, 0, 5], "UnlockMaxCannonData": 12}}
             """;
-        using var field = new FieldGame(save, seams: seams => seams.SpawnRewardBox = (slot, big) => boxes.Add((slot, big)));
+        using var field = new FieldGame(save);
 
         Assert.Equal(3, field.LevelOn(field.Rest(0)));
         Assert.Equal(7, field.LevelOn(field.Rest(3)));
@@ -22,7 +21,9 @@ public class RestoreTests
         Assert.Equal(5, field.LevelOn(field.Weapon(4)));
         Assert.True(field.CannonOn(field.Weapon(1))!.IsCanFire);
         Assert.False(field.CannonOn(field.Rest(0))!.IsCanFire);
-        Assert.Equal([(2, false), (4, true)], boxes);
+        Assert.Equal(BoxType.LittleRewardBox, field.Rest(2).Occupant!.GetComponent<RewardBox>()!.boxType);
+        Assert.Equal(BoxType.BigRewardBox, field.Rest(4).Occupant!.GetComponent<RewardBox>()!.boxType);
+        Assert.Equal(field.Cannons.GetCannonData(12)!.FreeBoxCannonLv, field.Rest(2).Occupant!.GetComponent<RewardBox>()!.Data!.Level);
         Assert.Equal(2, field.Weapons.CannonList.Count);
         Assert.Equal(field.Cannons.GetCannonData(12)!.ATK + field.Cannons.GetCannonData(5)!.ATK, field.Weapons.TotalATK);
     }
@@ -42,7 +43,7 @@ public class RestoreTests
     }
 
     [Fact]
-    public void Saved_levels_the_catalogue_lacks_become_the_nearest_and_reward_boxes_without_an_owner_hold_their_slots()
+    public void Saved_levels_the_catalogue_lacks_become_the_nearest_and_saved_reward_boxes_hold_their_slots()
     {
         const string save = """
             {"ModCannon": {"RestCannonList": [99, -1, 0, -2, -7, "x"], "WeaponCannonList": [0, -1, 0], "UnlockMaxCannonData": 3}}
@@ -51,7 +52,7 @@ public class RestoreTests
         using var field = new FieldGame(save, dailyDone: false);
 
         Assert.Equal(Curves.CannonLevels, field.LevelOn(field.Rest(0)));
-        Assert.IsType<HeldRewardBox>(field.Rest(1).Occupant!.GameObject.GetComponent<HeldRewardBox>());
+        Assert.NotNull(field.Rest(1).Occupant!.GameObject.GetComponent<RewardBox>());
         Assert.False(field.Rest(3).IsEmpty);
         Assert.Equal([Curves.CannonLevels, -1, 0, -2, 0, 0, 0, 0, 0, 0, 0, 0], field.SavedCodes());
         Assert.Equal([0, 0, 0, 0, 0], field.SavedCodes("WeaponCannonList"));

@@ -64,4 +64,64 @@ public class SaleTests
         Assert.True(cannon.IsCanFire);
         Assert.Equal(coins, field.Player.Coin);
     }
+
+    [Fact]
+    public void A_cannon_under_the_sale_question_is_paired_by_no_auto_merge_and_a_yes_sells_that_cannon_alone()
+    {
+        using var field = new FieldGame();
+        var offered = field.Place(2, field.Rest(0));
+        var other = field.Place(2, field.Rest(1));
+        double coins = field.Player.Coin;
+
+        field.Drag(offered, field.Trash);
+        Client.Ins!.Player.AutoComposeTime = Client.Ins.Player.TimeLimit;
+        field.Resting.AutoCompose(true);
+        field.Host.RunFor(2);
+
+        Assert.Same(offered, field.CannonOn(field.Rest(0)));
+        Assert.Same(other, field.CannonOn(field.Rest(1)));
+        Assert.Equal(2, other.Data!.Level);
+
+        field.Host.Click(Dialog + "BtnOK");
+        field.Host.RunFor(0.5);
+
+        Assert.Equal(coins + Math.Truncate(field.Cannons.GetCannonData(2)!.PriceFactor), field.Player.Coin);
+        Assert.True(field.Rest(0).IsEmpty);
+        Assert.Same(other, field.CannonOn(field.Rest(1)));
+        Assert.Equal([0, 2], field.SavedCodes()[..2]);
+    }
+
+    [Fact]
+    public void An_answer_that_comes_after_the_cannon_left_the_field_sells_nothing_that_came_in_its_place()
+    {
+        using var field = new FieldGame();
+        var offered = field.Place(3, field.Rest(0));
+        field.Drag(offered, field.Trash);
+
+        FieldPool.Return(offered.GameObject);
+        var reused = field.Place(3, field.Rest(2));
+        Assert.Same(offered, reused);
+        double coins = field.Player.Coin;
+        field.Host.Click(Dialog + "BtnOK");
+        field.Host.Step();
+
+        Assert.Equal(coins, field.Player.Coin);
+        Assert.Same(reused, field.CannonOn(field.Rest(2)));
+    }
+
+    [Fact]
+    public void A_no_gives_the_cannon_back_to_auto_merge()
+    {
+        using var field = new FieldGame();
+        var offered = field.Place(2, field.Rest(0));
+        field.Place(2, field.Rest(1));
+        field.Drag(offered, field.Trash);
+        Client.Ins!.Player.AutoComposeTime = Client.Ins.Player.TimeLimit;
+        field.Host.RunFor(1.5);
+
+        field.Host.Click(Dialog + "BtnCancel");
+        field.Host.RunFor(2);
+
+        Assert.Equal(3, field.LevelOn(field.Rest(0)) + field.LevelOn(field.Rest(1)));
+    }
 }

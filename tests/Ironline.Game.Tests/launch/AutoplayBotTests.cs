@@ -9,7 +9,16 @@ namespace Ironline.Game.Tests.Launch;
 /// <summary>The bot's moves, each made through the board's buttons and the field's pointer handling.</summary>
 public class AutoplayBotTests
 {
-    private static AutoplayBot BotOn(BoardGame game) => new(new AutoplayGestures(game.Host));
+    /// <summary>The bot on a board whose boosts still run, so it has no boost to take unless a test says so.</summary>
+    private static AutoplayBot BotOn(BoardGame game, bool boostRunning = true)
+    {
+        if (boostRunning)
+        {
+            game.Field.Client.Game.DoubleSpeedTime = game.Field.Client.Game.TimeLimit;
+            game.Field.Client.Player.AutoComposeTime = game.Field.Client.Player.TimeLimit;
+        }
+        return new(new AutoplayGestures(game.Host));
+    }
 
     private static void Settle(BoardGame game) => game.Host.RunFor(0.6);
 
@@ -183,6 +192,60 @@ public class AutoplayBotTests
         Assert.Equal(2, client.Sign.DayNum);
         Assert.Equal(spins, client.LuckyTurn.TodayTurnTimes);
         Assert.True(bot.Act());
-        Assert.Contains(bot.LastMove.Split(' ')[0], new[] { "buy", "merge", "put", "swap" });
+        Assert.Contains(bot.LastMove.Split(' ')[0], new[] { "buy", "merge", "put", "swap", "open", "catch" });
+    }
+
+    [Fact]
+    public void Boxes_are_opened_and_the_big_boxs_gift_taken_for_a_video()
+    {
+        using var game = new BoardGame();
+        var bot = BotOn(game);
+        // Without auto-merge, so the cannons the boxes give stay as they land.
+        game.Field.Client.Player.AutoComposeTime = 0f;
+        var cannons = game.Field.Cannons;
+        cannons.SpawnLittleRewardBox(0);
+        cannons.SpawnBigRewardBox(1);
+        Settle(game);
+
+        game.Host.Steps()
+            .Step("the little box", () => Assert.True(bot.Act()))
+            .Wait("it opens", 0.6)
+            .Step("the big box", () => Assert.True(bot.Act()))
+            .Check("its offer is open", () => Assert.NotNull(BigRewardBoxDialog.Ins))
+            .Step("the gift", () => Assert.True(bot.Act()))
+            .Wait("the cannons land", 0.6)
+            .Check("five cannons of the box level stand on the slots", () =>
+                Assert.Equal(5, game.Field.Resting.RestingList.Count(slot => game.Field.LevelOn(slot) == cannons.FreeBoxCannonData.Level)))
+            .Run();
+        Assert.Equal(2, bot.Gifts.Boxes);
+        Assert.Equal(1, bot.Gifts.ForVideo);
+    }
+
+    [Fact]
+    public void A_boost_that_ran_out_is_taken_for_a_video_and_its_dialog_closed_after_the_effect()
+    {
+        using var game = new BoardGame();
+        var bot = BotOn(game, boostRunning: false);
+        game.Field.Player.UseCoin(game.Field.Player.Coin);
+        game.Host.Step();
+
+        game.Host.Steps()
+            .Step("open the boost", () => Assert.True(bot.Act()))
+            .Wait("the dialog opens", 0.4)
+            .Step("watch the video", () => Assert.True(bot.Act()))
+            .Check("two minutes of double speed", () => Assert.InRange(game.Field.Client.Game.DoubleSpeedTime, 119f, 120f))
+            .Step("wait for the effect", () => Assert.Equal("watch the boost effect", Act(bot)))
+            .Wait("the effect ends", BoostEffect<DoubleSpeedEffect>.Seconds + 0.2)
+            .Step("close the boost", () => Assert.Equal("close the boost", Act(bot)))
+            .Wait("the dialog closes", 0.4)
+            .Check("back on the board", () => Assert.Null(DoubleSpeedDialog.Ins))
+            .Run();
+        Assert.Equal(1, bot.Gifts.Boosts);
+    }
+
+    private static string Act(AutoplayBot bot)
+    {
+        Assert.True(bot.Act());
+        return bot.LastMove;
     }
 }

@@ -34,15 +34,8 @@ public class ClientConfigTests
         Assert.True(config.SupportQuit);
         Assert.Equal("desktop", config.NativeConfig["TypeName"].AsString());
 
-        BrinGameCenter.CheckUpdateURL = "http://127.0.0.1:1/api/update/check";
-        try
-        {
-            BrinGameCenter.ConfigInited(new JObject { ["SupportIAP"] = true, ["share_url"] = "http://share" });
-        }
-        finally
-        {
-            BrinGameCenter.CheckUpdateURL = null;
-        }
+        BrinGameCenter.Init(new TestIdentity("http://127.0.0.1:1"));
+        BrinGameCenter.ConfigInited(new JObject { ["SupportIAP"] = true, ["share_url"] = "http://share" });
         Assert.True(config.SupportIAP);
         Assert.Equal("http://share", config.ShareURL);
         Assert.Equal("http://127.0.0.1:1/api/update/check", config.CheckUpdateURL);

@@ -220,6 +220,10 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
         StandOn(dropped.Transform);
     }
 
+    /// <summary>
+    /// Asks whether to sell. Until the answer the cannon takes part in no merge, by hand or automatic: a merge would
+    /// send it to the pool, which may hand the same object back as the merged cannon, and a "yes" would then sell that.
+    /// </summary>
     private void OfferForSale()
     {
         var data = Data;
@@ -228,7 +232,14 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
             Trash(false);
             return;
         }
-        SellCannonDialog.Show(data, Trash);
+        IsPendingSale = true;
+        IsCanHandCompose = false;
+        int spawn = _spawns;
+        SellCannonDialog.Show(data, isSell =>
+        {
+            // An answer for a cannon that has since left the field and come back as another one is no answer to it.
+            if (spawn == _spawns) Trash(isSell);
+        });
     }
 
     /// <summary>
@@ -238,10 +249,13 @@ public sealed partial class Cannon : IPointerDownHandler, IDragHandler, IPointer
     public void Trash(bool isSell)
     {
         var client = Client.Ins;
+        IsPendingSale = false;
+        IsCanHandCompose = true;
         if (!GameObject.ActiveInHierarchy || client == null) return;
         if (!isSell || Data == null)
         {
             GoBack();
+            SlotLayout.RefreshField();
             return;
         }
         client.Player.GetCoin(Math.Truncate(Data.PriceFactor));

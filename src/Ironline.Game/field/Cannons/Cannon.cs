@@ -46,6 +46,12 @@ public sealed partial class Cannon : Behaviour, IReusableObject
     /// <summary>A merge of this cannon has started.</summary>
     public bool IsComposing { get; set; }
 
+    /// <summary>The player is being asked whether to sell this cannon.</summary>
+    public bool IsPendingSale { get; private set; }
+
+    /// <summary>Counts the cannon's trips out of the pool, so an answer can tell this cannon from a later use of the object.</summary>
+    private int _spawns;
+
     /// <summary>A display-only copy: does nothing each frame.</summary>
     public bool isUseToShow { get; set; }
 
@@ -79,6 +85,8 @@ public sealed partial class Cannon : Behaviour, IReusableObject
 
     public void OnSpawn()
     {
+        _spawns++;
+        IsPendingSale = false;
         SetGunShown(true);
         isUseToShow = false;
         Transform.LocalScale = Vector3.Zero;

@@ -1,15 +1,15 @@
 namespace Ironline.Game.Field;
 
-/// <summary>The kinds of reward box; only the little and the big box stand on resting slots.</summary>
-public enum RewardBoxKind
+/// <summary>The kinds of field gift; only the little and the big box stand on resting slots, the flying bonus never does.</summary>
+public enum BoxType
 {
-    Little = 0,
-    Big = 1,
-    Flying = 2,
+    LittleRewardBox = 0,
+    BigRewardBox = 1,
+    UFO = 2,
 }
 
 /// <summary>A reward box as the slot managers see it when they write the layout.</summary>
 public interface ISlotRewardBox
 {
-    RewardBoxKind Kind { get; }
+    BoxType boxType { get; }
 }

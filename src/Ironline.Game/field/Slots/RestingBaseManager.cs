@@ -52,7 +52,7 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
 
     private static long FieldATK() => (Ins?.TotalATK ?? 0) + (WeaponBaseManager.Ins?.TotalATK ?? 0);
 
-    /// <summary>Puts back the cannons and reward boxes of the saved list on their slots, then asks for a merge.</summary>
+    /// <summary>Puts back the cannons and reward boxes (freshly timed) of the saved list on their slots, then asks for a merge.</summary>
     public void InitCannon()
     {
         var client = Client.Ins;
@@ -71,23 +71,16 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
                     if (data != null) SlotLayout.PlaceCannon(RestingList[i], data);
                     break;
                 case SlotLayout.LittleRewardBox:
-                    RestoreRewardBox(i, RewardBoxKind.Little);
+                    RewardBoxes.Spawn(BoxType.LittleRewardBox, i);
                     break;
                 case SlotLayout.BigRewardBox:
-                    RestoreRewardBox(i, RewardBoxKind.Big);
+                    RewardBoxes.Spawn(BoxType.BigRewardBox, i);
                     break;
             }
         }
         isInited = true;
         RefreshCannonList();
         AutoCompose(true);
-    }
-
-    /// <summary>A saved reward box back on its slot; until boxes can be opened, a held box keeps the slot and its code.</summary>
-    private void RestoreRewardBox(int slot, RewardBoxKind kind)
-    {
-        if (Client.Ins?.Seams.SpawnRewardBox is { } spawn) spawn(slot, kind == RewardBoxKind.Big);
-        else HeldRewardBox.Hold(RestingList[slot], kind);
     }
 
     /// <summary>Rebuilds the cannon list, the level list and the saved list from the slots, then saves.</summary>
@@ -168,7 +161,7 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
     }
 
     /// <summary>
-    /// The first two cannons of a level in slot order that are not being dragged. The list is half a second old by
+    /// The first two cannons of a level in slot order that are not being dragged nor offered for sale. The list is half a second old by
     /// now: a cannon merged, sold or moved off the resting slots since is passed over rather than merged from the pool.
     /// </summary>
     private bool FindPair(int level, out Cannon target, out Cannon mover)
@@ -177,7 +170,7 @@ public sealed partial class RestingBaseManager : GenericSingleton<RestingBaseMan
         mover = null!;
         foreach (var cannon in CannonList)
         {
-            if (cannon.Data?.Level != level || cannon.isDraging || !IsStandingHere(cannon)) continue;
+            if (cannon.Data?.Level != level || cannon.isDraging || cannon.IsPendingSale || !IsStandingHere(cannon)) continue;
             if (target == null) target = cannon;
             else
             {

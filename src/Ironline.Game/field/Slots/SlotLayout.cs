@@ -27,10 +27,10 @@ internal static class SlotLayout
         }
         if (boxesAllowed && go.GetComponent<ISlotRewardBox>() is { } box)
         {
-            return box.Kind switch
+            return box.boxType switch
             {
-                RewardBoxKind.Little => LittleRewardBox,
-                RewardBoxKind.Big => BigRewardBox,
+                BoxType.LittleRewardBox => LittleRewardBox,
+                BoxType.BigRewardBox => BigRewardBox,
                 _ => Empty,
             };
         }

@@ -9,10 +9,11 @@ namespace Ironline.Game.Launch.Autoplay;
 /// <summary>
 /// A simple, attentive new player: collects what a dialog offers, takes the day's sign-in and spins the wheel while the
 /// day's spins last and videos can be played, fights the boss when it is offered, empties a bank half full or more when
-/// the diamonds allow, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow,
-/// and sells the weakest cannon only when every slot is taken and nothing else can be done. Offline earnings are doubled
-/// for diamonds when they can be, else collected as they are. One gesture a turn, through the board's buttons and the
-/// field's pointer handling.
+/// the diamonds allow, opens reward boxes and catches the flying bonus, takes each boost for a video when it has run
+/// out, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the
+/// weakest cannon only when every slot is taken and nothing else can be done. Gifts are taken for a video, or for
+/// diamonds when no video can be played. Offline earnings are doubled for diamonds when they can be, else collected as
+/// they are. One gesture a turn, through the board's buttons and the field's pointer handling.
 /// </summary>
 public sealed class AutoplayBot(AutoplayGestures hand)
 {
@@ -30,6 +31,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
 
     /// <summary>Presses that emptied the bank for diamonds.</summary>
     public int BankPayouts { get; private set; }
+
+    /// <summary>The field's gifts and boosts the bot has taken.</summary>
+    public AutoplayGifts Gifts { get; } = new();
 
     /// <summary>What the last turn did, for the log of a run.</summary>
     public string LastMove { get; private set; } = "";
@@ -54,7 +58,8 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (client.Bank is var bank && bank.BankCoinNum >= bank.Data.MaxCoin * BankWorthTaking && client.Player.Diamond >= bank.Data.CostDiamond
             && Find(board.Transform, "BtnBank") is { GameObject.ActiveInHierarchy: true } open)
             return Do("open the bank", () => hand.Tap(open));
-        return Merge(client, resting, weapons) || Place(resting, weapons) || Buy(client, board, resting) || Sell(client, resting);
+        return OpenGifts(resting) || Merge(client, resting, weapons) || Place(resting, weapons) || Buy(client, board, resting)
+            || Boosts(client, board) || Sell(client, resting);
     }
 
     private bool Do(string move, Action gesture)
@@ -78,6 +83,12 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             if (item.Instance.GetComponent<DailySignDialog>() != null && Find(root, "SignBtn") is { GameObject.ActiveInHierarchy: true } sign)
                 return Do("sign in", () => hand.Tap(sign));
             if (item.Instance.GetComponent<LuckyTurnDialog>() is { } wheel) return Spin(wheel, root);
+            if (item.Instance.GetComponent<BigRewardBoxDialog>() != null || item.Instance.GetComponent<UFOBonusDialog>() != null)
+                return TakeGift(root);
+            if (item.Instance.GetComponent<DoubleSpeedDialog>() != null) return TakeBoost(root, Client.Ins!.Game.DoubleSpeedTime);
+            if (item.Instance.GetComponent<AutoComposeDialog>() != null) return TakeBoost(root, Client.Ins!.Player.AutoComposeTime);
+            if (item.Instance.GetComponent<DoubleSpeedEffect>() != null || item.Instance.GetComponent<AutoComposeEffect>() != null)
+                return Do("watch the boost effect", static () => { });
             if (item.Instance.GetComponent<RankRewardDialog>() != null && Find(root, "BtnGet") is { } get)
                 return Do("collect the rank reward", () => hand.Tap(get));
             if (item.Instance.GetComponent<BankDialog>() != null && Find(root, "BtnCost") is { } cost
@@ -109,6 +120,73 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (wheel.IsSpinning) return Do("watch the wheel", static () => { });
         if (CanSpin(Client.Ins!) && Find(root, "BtnAds") is { } spin) return Do("spin the wheel", () => hand.Tap(spin));
         return Find(root, "Close") is { } close && Do("close the wheel", () => hand.Tap(close));
+    }
+
+    /// <summary>A gift for a video, else for diamonds when they suffice; otherwise the offer is let go.</summary>
+    private bool TakeGift(Transform root)
+    {
+        var client = Client.Ins!;
+        if (client.Ads.IsVideoReady("") && Find(root, "BtnAdsGetBonus") is { } video)
+        {
+            Gifts.ForVideo++;
+            return Do("take a gift for a video", () => hand.Tap(video));
+        }
+        if (client.Player.Diamond >= BonusPayment.Cost && Find(root, "BtnCostGetBonus") is { } pay)
+        {
+            int diamonds = client.Player.Diamond;
+            Do("take a gift for diamonds", () => hand.Tap(pay));
+            // Refused (no room): the offer is let go rather than asked again and again.
+            if (client.Player.Diamond == diamonds && Find(root, "Close") is { } refused) hand.Tap(refused);
+            else Gifts.ForDiamonds++;
+            return true;
+        }
+        return Find(root, "Close") is { } close && Do("let a gift go", () => hand.Tap(close));
+    }
+
+    /// <summary>Two minutes more for a video while the boost has run out, then the dialog is closed.</summary>
+    private bool TakeBoost(Transform root, float secondsLeft)
+    {
+        if (secondsLeft <= 0f && Client.Ins!.Ads.IsVideoReady("") && Find(root, "BtnAdsFree") is { } video)
+        {
+            Gifts.Boosts++;
+            return Do("take a boost for a video", () => hand.Tap(video));
+        }
+        return Find(root, "Close") is { } close && Do("close the boost", () => hand.Tap(close));
+    }
+
+    /// <summary>An openable reward box on a resting slot, or the flying bonus once it can be caught and shows.</summary>
+    private bool OpenGifts(RestingBaseManager resting)
+    {
+        foreach (var slot in resting.RestingList)
+        {
+            if (slot.Occupant?.GetComponent<RewardBox>() is { isCanOpen: true } box)
+            {
+                Gifts.Boxes++;
+                return Do(box.boxType == BoxType.BigRewardBox ? "open a big box" : "open a box", () => hand.TapAt(box.Transform.Position));
+            }
+        }
+        var holder = PoolSpawnPos.Ins?.trsRewardBox;
+        if (holder == null) return false;
+        foreach (var child in holder.Children)
+        {
+            if (child.GetComponent<UFO>() is { isCanOpen: true } ufo && child.GameObject.ActiveSelf && hand.IsOnScreen(child.Position))
+            {
+                Gifts.FlyingBonuses++;
+                return Do("catch the flying bonus", () => hand.TapAt(ufo.Transform.Position));
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A boost that has run out, while a video can pay for it, through its control on the board.</summary>
+    private bool Boosts(Client client, MainBoard board)
+    {
+        if (!client.Ads.IsVideoReady("")) return false;
+        if (client.Game.DoubleSpeedTime <= 0f && Find(board.Transform, "DoubleSpeed") is { GameObject.ActiveInHierarchy: true } speed)
+            return Do("open double speed", () => hand.Tap(speed));
+        if (client.Player.AutoComposeTime <= 0f && Find(board.Transform, "AutoCompose") is { GameObject.ActiveInHierarchy: true } compose)
+            return Do("open auto-merge", () => hand.Tap(compose));
+        return false;
     }
 
     private static bool CanSpin(Client client) => client.LuckyTurn.CanTurn && client.Ads.IsVideoReady("");

@@ -15,6 +15,22 @@ public sealed class AutoplayGestures(HeadlessHost host)
     /// <summary>Taps the UI element under <paramref name="element"/>, by its path, as a finger would.</summary>
     public void Tap(Transform element) => host.Click(PathOf(element));
 
+    /// <summary>Presses and releases on the field object at <paramref name="world"/>.</summary>
+    public void TapAt(Vector3 world)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("no main camera to aim the tap with");
+        host.Tap(Screen(camera, world));
+    }
+
+    /// <summary>Whether <paramref name="world"/> shows on the screen, so a tap there can reach it.</summary>
+    public bool IsOnScreen(Vector3 world)
+    {
+        if (Camera.Main is not { } camera) return false;
+        var at = camera.WorldToScreenPoint(world);
+        var screen = host.Context.Screen;
+        return at.Z > 0 && at.X > 0 && at.Y > 0 && at.X < screen.Width && at.Y < screen.Height;
+    }
+
     /// <summary>Picks up the object at <paramref name="from"/> and drops it so that it stands over <paramref name="to"/>.</summary>
     public void Carry(Vector3 from, Vector3 to)
     {

@@ -169,6 +169,7 @@ public sealed class AutoplayRun
         var ladder = new List<string>();
         foreach (var (rank, minute) in result.Milestones.AllRanks) ladder.Add(string.Create(CultureInfo.InvariantCulture, $"{rank}@{minute:0.0}"));
         _output.WriteLine("  every rank (rank@minute): " + string.Join(' ', ladder));
+        _output.WriteLine("  gifts and boosts: " + _bot.Gifts);
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  ran {result.GameMinutes * 60:0} game seconds in {result.RealSeconds:0.0} s: {result.Speed:0}x real time{(IsDebugBuild ? " (a debug build, compiled without optimization: build with -c Release for full speed)" : "")}"));
     }

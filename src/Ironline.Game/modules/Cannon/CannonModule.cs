@@ -6,7 +6,7 @@ using Ironline.Game.Platform;
 namespace Ironline.Game.Modules;
 
 /// <summary>The cannon catalogue, the highest cannon unlocked so far and the saved layout of the main field.</summary>
-public sealed class CannonModule : BaseModule
+public sealed partial class CannonModule : BaseModule
 {
     public const string SaveKey = "ModCannon";
 
@@ -94,8 +94,6 @@ public sealed class CannonModule : BaseModule
 
     public void Destroy() => cannonDic.Clear();
 
-    /// <summary>The module's part of the frame; the catalogue itself needs none.</summary>
-    public void Update() { }
 
     public string? ToJsonKey() => SaveKey;
 

@@ -11,8 +11,6 @@ public static class LuckyTurnPrize
     public const string BoxTip = "UI_LUCKYTURNITEM_GETREWARD_2";
     public const string DiamondTip = "UI_LUCKYTURNITEM_GETREWARD_3";
     public const string FiveCoinTip = "UI_LUCKYTURNITEM_GETREWARD_4";
-    /// <summary>Asks the box maker for the first empty resting slot.</summary>
-    public const int FirstEmptySlot = -1;
 
     /// <summary>
     /// Pays the prize of <paramref name="type"/> with the multiplier <paramref name="m"/>, spends the multiplier and saves
@@ -37,7 +35,7 @@ public static class LuckyTurnPrize
                 break;
             case LuckyTurnItemType.CannonX4:
                 int boxes = (int)(m * 4);
-                for (int i = 0; i < boxes; i++) SpawnLittleRewardBox(client);
+                for (int i = 0; i < boxes; i++) client.Cannon.SpawnLittleRewardBox(RewardBoxes.FirstEmpty);
                 tip = (BoxTip, boxes);
                 break;
             case LuckyTurnItemType.DiamondX20:
@@ -59,11 +57,4 @@ public static class LuckyTurnPrize
     /// <summary>The uncapped offline earnings of so many seconds; nothing when the rank has no enemies to earn from.</summary>
     private static long Coins(Client client, float seconds) =>
         client.Enemy.GetEnemyData(client.Player.CurrentRank.Rank) == null ? 0 : client.Player.GetOfflineReward(seconds, null, false);
-
-    private static void SpawnLittleRewardBox(Client client)
-    {
-        // Until the field has its reward boxes, the cannon a box would hold goes straight onto the free slot.
-        if (client.Seams.SpawnRewardBox is { } spawn) spawn(FirstEmptySlot, false);
-        else RestingBaseManager.Ins?.SpawnFreeCannon(client.Cannon.UnlockMaxCannonData.FreeBoxCannonLv);
-    }
 }

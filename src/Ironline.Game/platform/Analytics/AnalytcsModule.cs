@@ -45,7 +45,11 @@ public sealed class AnalytcsModule : BaseModule
     public void SetAccount(string id, string name) => Sdk.SetAccount(id, name);
 
     /// <summary>The player was active today (a rank up).</summary>
-    public void SetValid() => Sdk.MarkValid();
+    public void SetValid()
+    {
+        Sdk.MarkValid();
+        BrinGameCenter.SetTodayValid();
+    }
 
     public void OnStart() => Sdk.SessionStart(_appId, _channel);
 

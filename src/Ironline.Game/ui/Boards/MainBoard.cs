@@ -4,6 +4,7 @@ using Ironline.Game.Core;
 using Ironline.Game.Core.RedPoint;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Ui;
 
@@ -35,18 +36,19 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private Text? txtSpeedUpTime = null;
     [SerializeField] private Text? txtAutoComposeTime = null;
     [SerializeField] private RectTransform? rectAim = null;
-    [SerializeField] private GameObject? goSpeedUp = null;
-    [SerializeField] private GameObject? goAutoCompose = null;
     [SerializeField] private GameObject? goSpeedEff = null;
     [SerializeField] private GameObject? goComposeEff = null;
     [SerializeField] private Button? btnBuyCannon = null;
     [SerializeField] private AffordLook? buyLook = null;
     [SerializeField] private Button? btnRank = null;
+    [SerializeField] private Button? btnDoubleSpeed = null;
+    [SerializeField] private Button? btnAutoCompose = null;
     [SerializeField] private Button? btnStore = null;
     [SerializeField] private Button? btnBank = null;
     [SerializeField] private Button? btnDelete = null;
     [SerializeField] private Button? btnFightBoss = null;
     [SerializeField] private FightBoss? fightBoss = null;
+    [SerializeField] private Button? btnOpenIAP = null;
 
     private const string KillsSeparator = " / ";
 
@@ -75,10 +77,13 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         _onRefresh = (_, _) => Refresh();
         btnBuyCannon?.OnClick.AddListener(BtnBuyCannon);
         btnRank?.OnClick.AddListener(BtnRank);
+        btnDoubleSpeed?.OnClick.AddListener(BtnDoubleSpeed);
+        btnAutoCompose?.OnClick.AddListener(BtnAutoCompose);
         btnStore?.OnClick.AddListener(BtnStore);
         btnBank?.OnClick.AddListener(BtnBank);
         btnDelete?.OnClick.AddListener(BtnDelete);
         btnFightBoss?.OnClick.AddListener(BtnFightBoss);
+        btnOpenIAP?.OnClick.AddListener(BtnOpenIAP);
         PrepareAim();
     }
 
@@ -124,8 +129,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         Aim(client.Cannon, held);
         ShowProgress(client.Player);
         ShowBuyCost(client);
-        _speedClock.Show(goSpeedUp, txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
-        _composeClock.Show(goAutoCompose, txtAutoComposeTime, goComposeEff, client.Player.AutoComposeTime);
+        _speedClock.Show(txtSpeedUpTime, goSpeedEff, client.Game.DoubleSpeedTime);
+        _composeClock.Show(txtAutoComposeTime, goComposeEff, client.Player.AutoComposeTime);
     }
 
     /// <summary>
@@ -153,9 +158,16 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
 
     public void BtnStore() => ShopDialog.Show();
 
+    public void BtnDoubleSpeed() => DoubleSpeedDialog.Show();
+
+    public void BtnAutoCompose() => AutoComposeDialog.Show();
+
     public void BtnBank() => BankDialog.Show();
 
     public void BtnDelete() => ProgressionDialogs.Tip(TrashHintKey);
+
+    /// <summary>The diamond counter: the diamond shop, or the diamonds-for-a-video offer where no purchases are offered.</summary>
+    public void BtnOpenIAP() => OpenIAPDialog.Open();
 
     /// <summary>The boss panel's fight button.</summary>
     public void BtnFightBoss() => fightBoss?.BtnFightBoss();

@@ -31,6 +31,10 @@ public sealed class MainBoardLeftPage : Behaviour
     [SerializeField] private Button? btnSignIn = null;
     [SerializeField] private Button? btnTurntable = null;
     [SerializeField] private Button? btnBank = null;
+    [SerializeField] private Button? btnSetting = null;
+    [SerializeField] private Button? btnRedeemCode = null;
+    /// <summary>The redeem entry, offered only where the configuration supports codes.</summary>
+    [SerializeField] private GameObject? goRedeem = null;
 
     public bool isOpen { get; private set; }
 
@@ -44,6 +48,8 @@ public sealed class MainBoardLeftPage : Behaviour
         btnSignIn?.OnClick.AddListener(BtnSignIn);
         btnTurntable?.OnClick.AddListener(BtnTurntable);
         btnBank?.OnClick.AddListener(BtnBank);
+        btnSetting?.OnClick.AddListener(BtnSetting);
+        btnRedeemCode?.OnClick.AddListener(BtnRedeemCode);
         goClose?.SetActive(false);
     }
 
@@ -56,11 +62,16 @@ public sealed class MainBoardLeftPage : Behaviour
         redPointSign?.SetData(client?.Sign.NotifyMark);
         redPointTurn?.SetData(client?.LuckyTurn.NotifyMark);
         redPointBank?.SetData(client?.Bank.NotifyMark);
+        ShowRedeem();
     }
+
+    // The remote configuration may arrive while the board stands, so the entry is decided again at each opening.
+    private void ShowRedeem() => goRedeem?.SetActive(Client.Ins?.Config.SupportCDKey ?? false);
 
     /// <summary>Slides the panel out when it is in, and back when it is out.</summary>
     public void BtnOpen()
     {
+        ShowRedeem();
         Slide(isOpen ? traFrom : traTarget);
         goClose?.SetActive(!isOpen);
         isOpen = !isOpen;
@@ -110,6 +121,18 @@ public sealed class MainBoardLeftPage : Behaviour
     {
         BtnClose();
         BankDialog.Show();
+    }
+
+    public void BtnSetting()
+    {
+        BtnClose();
+        SettingDialog.Show();
+    }
+
+    public void BtnRedeemCode()
+    {
+        BtnClose();
+        RedeemCodeDialog.Show();
     }
 
     private void Slide(Transform? to)

@@ -1,12 +1,13 @@
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Ui;
 
 /// <summary>
-/// The field's dialogs until the cannon and purchase dialogs exist: a sale is asked with the standard yes/no
-/// dialog, and the others open nothing.
+/// The field's dialogs until the cannon dialogs exist: a sale is asked with the standard yes/no dialog, the diamond
+/// shop opens when it is not open yet, and the others open nothing.
 /// </summary>
 public sealed class StandardFieldDialogs : IFieldDialogs
 {
@@ -22,5 +23,8 @@ public sealed class StandardFieldDialogs : IFieldDialogs
 
     public void ShowUnlockCannon(CannonData data) { }
 
-    public void ShowIAP() { }
+    public void ShowIAP()
+    {
+        if (IAPDialog.Ins == null) IAPDialog.Show();
+    }
 }

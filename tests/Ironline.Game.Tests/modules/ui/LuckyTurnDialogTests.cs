@@ -106,7 +106,7 @@ public class LuckyTurnDialogTests
         { SpeedUp, "180 s of double speed" },
         { Diamonds, "30 diamonds" },
         { FiveCoin, "90 s of five-fold coins" },
-        { Boxes, "6 cannons on the free resting slots" },
+        { Boxes, "6 reward boxes on the free resting slots" },
     };
 
     [Theory]
@@ -118,17 +118,17 @@ public class LuckyTurnDialogTests
         BuyStep(game);
         Assert.Equal(1.5f, game.Turns.UpgradeTimes);
         Assert.Equal("x1.5", game.TextAt(DailyGame.Wheel + "Wheel/Hub/Times"));
-        int cannonsBefore = RestingBaseManager.Ins!.CannonList.Count;
+        int takenBefore = game.Client.Cannon.restCannonList.Count(code => code != 0);
 
         Spin(game);
 
-        int cannons = RestingBaseManager.Ins!.CannonList.Count - cannonsBefore;
+        int boxes = game.Client.Cannon.restCannonList.Count(code => code == -1);
         var paid = prize switch
         {
             "180 s of double speed" => game.Client.Game.DoubleSpeedTime > 170,
             "30 diamonds" => game.Diamond == 30,
             "90 s of five-fold coins" => game.Client.Game.FiveCoinTime > 80,
-            _ => cannons == Math.Min(6, RestingBaseManager.Ins.RestingList.Count - cannonsBefore),
+            _ => boxes == Math.Min(6, RestingBaseManager.Ins!.RestingList.Count - takenBefore),
         };
         Assert.True(paid, prize);
         Assert.Equal(1f, game.Turns.UpgradeTimes);

@@ -8,14 +8,17 @@ public class HonestControlsTests
 {
     private const string Buy = "Bottom/BtnBuyCannon";
 
-    [Fact]
-    public void With_no_boost_running_the_board_offers_no_boost_control()
+    [Theory]
+    [InlineData("DoubleSpeed")]
+    [InlineData("AutoCompose")]
+    public void With_no_boost_running_the_board_still_offers_each_boost_with_an_empty_clock_and_no_indicator(string boost)
     {
         using var game = new BoardGame();
         game.Host.RunFor(0.5);
 
-        Assert.False(game.IsShown("Boosts/DoubleSpeed"));
-        Assert.False(game.IsShown("Boosts/AutoCompose"));
+        Assert.True(game.IsShown("Boosts/" + boost));
+        Assert.Equal("", game.TextOf("Boosts/" + boost + "/Time"));
+        Assert.False(game.IsShown("Boosts/" + boost + "/Glow"));
     }
 
     [Theory]

@@ -39,11 +39,11 @@ public class MainBoardClockTests
 
         Assert.Equal(shown, game.TextOf(ComposeClock));
         Assert.True(game.IsShown(ComposeGlow));
-        Assert.False(game.IsShown(SpeedControl));
+        Assert.False(game.IsShown(SpeedGlow));
     }
 
     [Fact]
-    public void A_boost_that_runs_out_takes_its_control_off_the_board()
+    public void A_boost_that_runs_out_clears_its_clock_and_indicator_and_keeps_its_control_to_buy_more()
     {
         using var game = new BoardGame();
         game.Field.Client.Game.DoubleSpeedTime = 1.5f;
@@ -52,6 +52,8 @@ public class MainBoardClockTests
 
         game.Host.RunFor(2);
 
-        Assert.False(game.IsShown(SpeedControl));
+        Assert.True(game.IsShown(SpeedControl));
+        Assert.Equal("", game.TextOf(SpeedClock));
+        Assert.False(game.IsShown(SpeedGlow));
     }
 }

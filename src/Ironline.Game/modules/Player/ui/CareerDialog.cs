@@ -91,6 +91,6 @@ public sealed class CareerDialog : SingleUiBehaviour<CareerDialog>
 
     public void BtnChangeRank() => ChangeRankDialog.Show();
 
-    /// <summary>Diamonds for a video; the purchase dialog joins here once purchases exist.</summary>
-    public void BtnAddDiamond() => AdsDiamondDialog.Show();
+    /// <summary>The diamond shop where purchases are offered, else diamonds for a video.</summary>
+    public void BtnAddDiamond() => OpenIAPDialog.Open();
 }
