@@ -1,10 +1,13 @@
 using Ironline.Service;
 using Ironline.Service.Redeem;
+using Ironline.Service.Update;
 
 try
 {
     if (args.Length > 0 && args[0] == CreateCodesCommand.Verb)
         return await CreateCodesCommand.RunAsync(args[1..], Console.Out, Console.Error);
+    if (args.Length > 0 && args[0] == BuildPatchCommand.Verb)
+        return BuildPatchCommand.Run(args[1..], Console.Out, Console.Error);
     await using var app = ServiceApp.Build(args);
     await ServiceApp.PrepareAsync(app);
     await app.RunAsync();

@@ -1,5 +1,6 @@
 using Ironline.Game.Core;
 using Ironline.Game.Field;
+using Ironline.Game.Launch;
 using Ironline.Game.Modules;
 using Ironline.Game.Platform;
 using Ironline.Game.Ui;
@@ -72,6 +73,11 @@ internal static class ScreenPreview
             cannons.SpawnLittleRewardBox(RewardBoxes.FirstEmpty);
             cannons.SpawnBigRewardBox(RewardBoxes.FirstEmpty);
             cannons.SpawnUFO();
+        },
+        ["update"] = () =>
+        {
+            LoadBoard.Show();
+            LoadBoard.Ins?.ShowPatchProgress(new PatchProgress(2, 5, 3_355_443, 8_912_896, 412_000));
         },
     };
 

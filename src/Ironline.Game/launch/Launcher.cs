@@ -12,10 +12,9 @@ namespace Ironline.Game.Launch;
 /// <summary>
 /// The first of the game's components to run, and at the same time the menu stack: it picks the language, loads the
 /// text tables, creates and starts the hub, then loads the main scene and puts up the main board. A start-up that fails
-/// leaves the loading board up, saying why. The update check (handing the version to the update manager at start, and
-/// asking it again on a return from the background) joins here with the update manager.
+/// leaves the loading board up, saying why.
 /// </summary>
-public sealed class Launcher : ModMenu
+public sealed partial class Launcher : ModMenu
 {
     /// <summary>The scene the executable opens first: the UI root with this launcher.</summary>
     public const string FirstScene = "Launch";
@@ -56,7 +55,7 @@ public sealed class Launcher : ModMenu
         var client = Client.Create();
         client.SaveWriteFailed += TellSaveWriteFailed;
         InstallSeams(client.Seams, music);
-        // The update manager is handed client.Config.VersionCode here once it exists, before the hub starts.
+        UpdateManager.Current.Init(client.Config.VersionCode);
         LoadBoard.Show();
         client.Init(OnClientReady);
     }
@@ -112,7 +111,7 @@ public sealed class Launcher : ModMenu
             return;
         }
         Client.Ins!.Save(null);
-        StartCoroutine(LoadScene(MainScene));
+        if (!StartupUpdateCheck()) StartCoroutine(LoadScene(MainScene));
     }
 
     private IEnumerator LoadScene(string scene)

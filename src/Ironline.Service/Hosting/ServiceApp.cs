@@ -43,6 +43,7 @@ public static class ServiceApp
         var app = builder.Build();
         app.MapPost("/api", (HttpContext context, ApiEnvelope envelope) => envelope.HandleAsync(context));
         app.MapPost("/api/update/check", (HttpContext context, UpdateCheckEndpoint check) => check.HandleAsync(context));
+        app.MapGet(PatchDownloadEndpoint.Route, (int packageVersion, string file, PatchDownloadEndpoint download) => download.Handle(packageVersion, file));
         app.MapGet("/health", async (Database database, CancellationToken cancel) =>
         {
             await using var connection = await database.OpenAsync(cancel);
@@ -88,7 +89,9 @@ public static class ServiceApp
         services.AddSingleton<OrderStore>();
         services.AddSingleton<RedeemStore>();
         services.AddSingleton<ApiEnvelope>();
+        services.AddSingleton<PatchStore>();
         services.AddSingleton<UpdateCheckEndpoint>();
+        services.AddSingleton<PatchDownloadEndpoint>();
         services.AddSingleton<IApiAction, ReportAction>();
         services.AddSingleton<IApiAction, AliveAction>();
         services.AddSingleton<IApiAction, OrderListAction>();

@@ -30,6 +30,9 @@ public sealed class ServiceSettings
 
     public required string RemoteConfigFile { get; init; }
 
+    /// <summary>The folder of the published patches, one sub-folder per package version.</summary>
+    public required string PatchDir { get; init; }
+
     public bool ServesApp(string appId) => Apps.Contains(appId);
 
     public static ServiceSettings Read(IConfiguration configuration)
@@ -40,9 +43,11 @@ public sealed class ServiceSettings
             if (app.Length != 32 || !app.All(char.IsAsciiHexDigit))
                 throw new InvalidDataException($"the setting {Section}:Apps holds \"{app}\"; an application id is 32 hexadecimal characters");
         if (apps.Count == 0) throw new InvalidDataException($"the setting {Section}:Apps names no application id");
+        var dataDir = section["DataDir"] is { Length: > 0 } dir ? Path.GetFullPath(dir) : DefaultDataDir();
         return new ServiceSettings
         {
-            DataDir = section["DataDir"] is { Length: > 0 } dir ? Path.GetFullPath(dir) : DefaultDataDir(),
+            DataDir = dataDir,
+            PatchDir = section["PatchDir"] is { Length: > 0 } patches ? Path.GetFullPath(patches) : Path.Combine(dataDir, "patches"),
             PostgresConnection = Postgres(configuration[PostgresKey]),
             Apps = apps,
             MaxBodyBytes = Number(section, "MaxBodyBytes", 1024, 64 << 20, 1 << 20),

@@ -65,7 +65,7 @@ public static class CreateCodesCommand
         return 0;
     }
 
-    private static IConfiguration Configuration(string[] args)
+    internal static IConfiguration Configuration(string[] args)
     {
         var environment = Environment.GetEnvironmentVariable("ASPNETCORE_ENVIRONMENT") ?? Environment.GetEnvironmentVariable("DOTNET_ENVIRONMENT") ?? "Production";
         return new ConfigurationBuilder()
@@ -77,7 +77,7 @@ public static class CreateCodesCommand
             .Build();
     }
 
-    private static Dictionary<string, string> Options(string[] args)
+    internal static Dictionary<string, string> Options(string[] args)
     {
         var options = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Length; i++)

@@ -117,6 +117,13 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs on until the main scene stands with the main board up, or the loading board shows a failure.</summary>
     public GameHost RunUntilMainBoard()
     {
+        // The start-up's update check waits on a loopback service: frames alone do not give it time to answer.
+        var deadline = DateTime.UtcNow + UpdateCheckRequest.TimeLimit;
+        while (Launcher is { IsCheckingForUpdates: true } && DateTime.UtcNow < deadline)
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
         Host.RunUntil(() => Launcher is { } launcher && (launcher.MainBoardShown || launcher.FailureMessage != null),
             10, "the start-up to reach the main board or fail");
         return this;
@@ -162,6 +169,7 @@ public sealed class GameHost : IDisposable
         if (_ownsDataDir) DeleteDataDir(DataDir);
     }
 
+    /// <summary>Deletes a data folder once no game uses it.</summary>
     public static void DeleteDataDir(string dir)
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }

@@ -7,15 +7,13 @@ namespace Ironline.Game.Platform;
 /// <summary>The game's identity for the publisher service: the build's app id, the device plugin's ids, the build number.</summary>
 public sealed class GameCenterIdentity : BrinGameConfig
 {
-    /// <summary>No patch is installed by this build, so the patch part of the version is always this.</summary>
-    public const int InstalledPatchVersion = 0;
-
-    public GameCenterIdentity(NativeModule native, ClientConfig config)
+    /// <param name="installedPatchVersion">The update manager's patch version: -1 while no patch index is installed.</param>
+    public GameCenterIdentity(NativeModule native, ClientConfig config, int installedPatchVersion)
     {
         AppID = Defines.BRIN_GAME_CENTER_APPID;
         UDID = native.GetDeviceID();
         PkgType = native.GetPkgType();
-        PkgVersion = string.Create(CultureInfo.InvariantCulture, $"{config.VersionCode}.{InstalledPatchVersion}");
+        PkgVersion = string.Create(CultureInfo.InvariantCulture, $"{config.VersionCode}.{installedPatchVersion}");
         DeviceInfo = native.GetDeviceInfo();
         ServiceURL = config.PublisherURL;
     }

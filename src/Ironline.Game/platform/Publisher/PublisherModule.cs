@@ -1,6 +1,7 @@
 using Ironline.Game.Core;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
+using Ironline.Game.Launch;
 
 namespace Ironline.Game.Platform;
 
@@ -10,7 +11,7 @@ public sealed class PublisherModule : BaseModule
     public void Init(JsonLiteDB db, JObject json, Action cb)
     {
         var client = Client.Ins;
-        if (client != null) BrinGameCenter.Init(new GameCenterIdentity(client.Native, client.Config));
+        if (client != null) BrinGameCenter.Init(new GameCenterIdentity(client.Native, client.Config, UpdateManager.Current.PatchVersionCode));
         cb();
     }
 
