@@ -27,8 +27,26 @@ public static class Curves
     public static float AttackRate(int level) =>
         (float)Math.Round(0.6 - 0.3 * (level - 1) / (CannonLevels - 1), 2);
 
-    /// <summary>The coin price factor: ×2.2 per level, a tenth dearer than merging two cannons of the level below.</summary>
-    public static double PriceFactor(double level) => 100 * Math.Pow(2.2, level - 1);
+    /// <summary>
+    /// The coin price factor: the damage's ×1.9 per level times <see cref="PriceStretch"/>, so that the coins of a
+    /// level cost as many seconds of the field's income as the stretch says: seconds at first, over an hour and a half
+    /// from level 20 on.
+    /// </summary>
+    public static double PriceFactor(double level) => 100 * Math.Pow(1.9, level - 1) * PriceStretch(level);
+
+    /// <summary>The stretch's ceiling and the level at which it is half way up.</summary>
+    public const double StretchTop = 820, StretchCentre = 13;
+
+    /// <summary>
+    /// An S-curve from 1 at level 1 up to <see cref="StretchTop"/>, half way at <see cref="StretchCentre"/>. A purchase
+    /// grows 7 % dearer each time its level is bought until a higher cannon is unlocked, so the time a level takes
+    /// must stop growing near the top: at some hundred minutes a level the wait for one more purchase stays under ten.
+    /// </summary>
+    public static double PriceStretch(double level)
+    {
+        double rest = (StretchTop - 1) * Math.Exp(-(level - 1) * Math.Log(StretchTop - 1) / (StretchCentre - 1));
+        return StretchTop / (1 + rest);
+    }
 
     /// <summary>The level a coin purchase gives while <paramref name="highest"/> is the highest unlocked: four below it.</summary>
     public static int BuyCannonLv(int highest) => Math.Max(1, highest - 4);
@@ -71,8 +89,18 @@ public static class Curves
 
     public static double RecommendATK(int rank) => WeaponBases * Dps(TargetLevel(rank));
 
-    /// <summary>Kills before the boss: 40, growing faster than linearly, so the last ranks take tens of minutes of fire.</summary>
-    public static int UpgradeNum(int rank) => RoundTo(40 + 20 * Math.Pow(rank - 1, 1.6), 5);
+    /// <summary>
+    /// Kills before the boss: about 30, and then in step with the price stretch of the level coins buy at the rank's target,
+    /// so the boss is offered about when the coins have raised the field to that target.
+    /// </summary>
+    public static int UpgradeNum(int rank) =>
+        RoundTo(30 + UpgradeKillsScale * PriceStretch(BuyCannonLevel(TargetLevel(rank))) + UpgradeKillsPerRank * (rank - 1), 5);
+
+    /// <summary>Kills per unit of the stretch, and a hundred more a rank so that the top ranks, where the stretch is flat, still ask more.</summary>
+    public const double UpgradeKillsScale = 44, UpgradeKillsPerRank = 100;
+
+    /// <summary>The (fractional) level a coin purchase gives while <paramref name="highest"/> is the highest unlocked.</summary>
+    public static double BuyCannonLevel(double highest) => highest - 4;
 
     /// <summary>Attack bonus of the best rank: 2 % per rank above the first.</summary>
     public static float RankATKBuff(int rank) => (float)Math.Round(0.02 * (rank - 1), 3);
@@ -82,8 +110,14 @@ public static class Curves
 
     public static int RankRewardDiamond(int rank) => rank == 1 ? 0 : 10 + 5 * (rank - 1);
 
-    /// <summary>The boss takes twenty seconds of the advised field's fire.</summary>
-    public static double BossHp(int rank) => 20 * RecommendATK(rank);
+    /// <summary>
+    /// Seconds of the advised field's fire the boss takes: 20 at the first rank, rising to 60 at rank 17 and staying.
+    /// A field that merely matches the advice then loses from the middle of the ladder on, so merging further and
+    /// the buffs matter; the rank's attack buff and a field a little ahead of the advice win it.
+    /// </summary>
+    public static double BossHp(int rank) => BossSeconds(rank) * RecommendATK(rank);
+
+    public static double BossSeconds(int rank) => 20 + 40 * Math.Min(1.0, (rank - 1) / 16.0);
 
     /// <summary>Walking speed towards the line, a little faster at every rank.</summary>
     public static float BossSpeed(int rank) => (float)-Math.Round(2.0 + 0.025 * (rank - 1), 3);

@@ -80,10 +80,11 @@ public class ChallengeTests
         Assert.False(control.IsOpenChallenge);
 
         // The running cycle ends at its withdrawal time; only then does a new cycle count towards the next offer.
-        float left = withdraw - (offer + 0.3f);
-        game.Host.RunFor(left + 9.5);
+        game.Host.RunUntil(() => control.ChallengeObsoleteTime != withdraw, what: "the next cycle");
+        float next = control.ChallengeTime;
+        game.Host.RunFor(next - 0.5);
         Assert.Null(battle.ChallengePlayer);
-        game.Host.RunFor(6);
+        game.Host.RunFor(1);
         Assert.NotNull(battle.ChallengePlayer);
     }
 

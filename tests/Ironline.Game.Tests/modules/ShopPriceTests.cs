@@ -42,12 +42,14 @@ public class ShopPriceTests
         game.Start();
         var shop = game.Client.Shop;
         Assert.Equal(0.04f + 0.03f, game.Client.Game.BuyBuff);
-        Assert.Equal(2340d, game.Client.Cannon.GetCannonData(5)!.PriceFactor);
+        double factor = game.Client.Cannon.GetCannonData(5)!.PriceFactor;
+        double paid = 1d - (0.04f + 0.03f);
 
         Assert.Equal(93d, shop.GetCannonPrice(1));
+        Assert.Equal(factor * paid, shop.GetCannonPrice(5));
         shop[1]!.BuyTimes = 10;
         shop[5]!.BuyTimes = 10;
         Assert.Equal(183.02073669433594d, shop.GetCannonPrice(1));
-        Assert.Equal(4282.6851870641d, shop.GetCannonPrice(5));
+        Assert.Equal(factor * GrowthAfterTenPurchases * paid, shop.GetCannonPrice(5));
     }
 }

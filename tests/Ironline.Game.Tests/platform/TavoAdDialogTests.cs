@@ -33,10 +33,12 @@ public sealed class TavoAdDialogTests : IDisposable
         _server.Answer(TavoAds.GetRewardPath, "{\"code\":1,\"data\":{\"reward\":true}}");
         var answers = new List<bool>();
         _game.Client.Ads.ShowTavoAd(answers.Add);
+        // The back button waits out its delay from the moment the dialog opens, however long the service then takes.
+        WaitFor(() => _game.IsOpen("TavoAdDialog"), "the dialog");
+        Assert.False(Shown("BtnBack"));
         WaitFor(() => Shown("BtnReward"), "the picture and the claim button");
         Assert.True(Shown("View"));
         Assert.False(Shown("Install"));
-        Assert.False(Shown("BtnBack"));
 
         _game.Click(Content + "BtnReward");
         WaitFor(() => answers.Count > 0, "the claim");

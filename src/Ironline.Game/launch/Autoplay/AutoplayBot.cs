@@ -24,6 +24,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
     /// <summary>Presses of the fight button.</summary>
     public int BossFights { get; private set; }
 
+    /// <summary>Goals met: purchases, merges and presses of the fight button.</summary>
+    public int Goals { get; private set; }
+
     /// <summary>How full the bank must be before the bot spends diamonds on it.</summary>
     public const double BankWorthTaking = 0.5;
 
@@ -56,6 +59,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (Find(board.Transform, "BtnFightBoss") is { GameObject.ActiveInHierarchy: true } fight)
         {
             BossFights++;
+            Goals++;
             return Do("fight the boss", () => hand.Tap(fight));
         }
         if (client.Bank is var bank && bank.BankCoinNum >= bank.Data.MaxCoin * BankWorthTaking && client.Player.Diamond >= bank.Data.CostDiamond
@@ -223,6 +227,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
                 var b = _cannons[j];
                 if (b.Data!.Level != a.Data.Level || (a.IsCanFire && b.IsCanFire && !spare)) continue;
                 var (mover, target) = a.IsCanFire && !b.IsCanFire ? (b, a) : (a, b);
+                Goals++;
                 return Do($"merge two Lv.{a.Data.Level}", () => hand.Carry(mover.Transform.Position, target.Transform.Position));
             }
         }
@@ -252,6 +257,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (resting.GetEmptyRestBase() == null) return false;
         if (client.Player.Coin < client.Shop.GetCannonPrice(MainBoard.BuyLevel(client))) return false;
         if (Find(board.Transform, "BtnBuyCannon") is not { } buy) return false;
+        Goals++;
         return Do("buy", () => hand.Tap(buy));
     }
 

@@ -3,8 +3,8 @@ namespace Ironline.Game.Launch.Autoplay;
 /// <summary>The first minute of a run at which each watched rank and cannon level was reached.</summary>
 public sealed class AutoplayMilestones
 {
-    public static readonly int[] Ranks = [2, 5, 10];
-    public static readonly int[] CannonLevels = [5, 10, 20];
+    public static readonly int[] Ranks = [2, 5, 10, 20, 33];
+    public static readonly int[] CannonLevels = [5, 10, 20, 30, 45];
 
     private readonly SortedDictionary<int, double> _ranks = new();
     private readonly Dictionary<int, double> _cannons = new();

@@ -1,6 +1,6 @@
 namespace Ironline.Game.Launch.Autoplay;
 
-/// <summary>How a run ended: where the player stood, the milestones, errors the game logged, and how fast it ran.</summary>
+/// <summary>How a run ended: where the player stood, the milestones, the boss fights, the waits between goals, errors the game logged, and how fast it ran.</summary>
 public sealed record AutoplayResult(
     double GameMinutes,
     double RealSeconds,
@@ -13,6 +13,8 @@ public sealed record AutoplayResult(
     int Moves,
     int ErrorsLogged,
     AutoplayMilestones Milestones,
+    AutoplayFights Fights,
+    AutoplayGoals Goals,
     int ToturialStep)
 {
     /// <summary>Game time over real time.</summary>

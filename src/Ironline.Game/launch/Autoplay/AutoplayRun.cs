@@ -27,6 +27,8 @@ public sealed class AutoplayRun
     private readonly Random _random;
     private readonly AutoplayBot _bot;
     private readonly AutoplayMilestones _milestones = new();
+    private readonly AutoplayFights _fights = new();
+    private readonly AutoplayGoals _goals = new(0);
     private int _errors;
     private long _kills;
     private int _lastKillCount;
@@ -84,7 +86,9 @@ public sealed class AutoplayRun
             double now = _host.Clock.Seconds;
             if (now >= nextMove)
             {
+                int goals = _bot.Goals;
                 bool moved = _bot.Act();
+                if (_bot.Goals != goals) _goals.Reached((_host.Clock.Seconds - start) / 60, Client.Ins!.Player.CurrentRank.Rank);
                 if (moved) _moves++;
                 nextMove = _host.Clock.Seconds + (moved ? MinPause + _random.NextDouble() * (MaxPause - MinPause) : IdleLook);
             }
@@ -98,9 +102,10 @@ public sealed class AutoplayRun
         }
         watch.Stop();
         var client = Client.Ins!;
+        _goals.Finish((_host.Clock.Seconds - start) / 60, client.Player.CurrentRank.Rank);
         var result = new AutoplayResult(minutes, watch.Elapsed.TotalSeconds, client.Player.CurrentRank.Rank,
             client.Cannon.UnlockMaxCannonData.Level, _kills, swept.Deposits, _bot.BossFights, _rankUps, _moves, _errors, _milestones,
-            client.Toturial.NowToturial);
+            _fights, _goals, client.Toturial.NowToturial);
         WriteSummary(result);
         return result;
     }
@@ -116,8 +121,15 @@ public sealed class AutoplayRun
         int count = client.Player.DestroyEnemyNum;
         if (count > _lastKillCount) _kills += count - _lastKillCount;
         _lastKillCount = count;
-        _milestones.See(minute, rank, client.Cannon.UnlockMaxCannonData.Level);
+        int highest = client.Cannon.UnlockMaxCannonData.Level;
+        _milestones.See(minute, rank, highest);
+        bool fighting = SpawnEnemy.Ins is { IsFightingBoss: true };
+        _fights.See(fighting, rank, fighting ? AttackShare(client.Player) : 0);
+        if (!client.Player.Ranks.ContainsKey(rank + 1) && highest >= client.Cannon.MaxCannonLevel) _goals.Finish(minute, rank);
     }
+
+    private static double AttackShare(PlayerModule player) =>
+        player.CurrentRank.RecommendATK > 0 ? player.CurrentATK / player.CurrentRank.RecommendATK : 0;
 
     private void WriteMinute(int minute, SweptCoins swept)
     {
@@ -142,7 +154,16 @@ public sealed class AutoplayRun
     private void WriteSummary(AutoplayResult result)
     {
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"after {result.GameMinutes:0.#} min: rank {result.Rank}, highest cannon Lv.{result.HighestCannon}, {result.Kills} kills, {result.Cleared} cleared by the line, boss fights {result.RankUps} won of {result.BossFights}, {result.Moves} moves, bank emptied {_bot.BankPayouts} times, {result.ErrorsLogged} errors logged, tutorial at step {result.ToturialStep} of {ToturialStep.Finished}"));
+            $"after {result.GameMinutes:0.#} min: rank {result.Rank}, highest cannon Lv.{result.HighestCannon}, {result.Kills} kills, {result.Cleared} cleared by the line, {result.RankUps} ranks up, {result.Moves} moves, bank emptied {_bot.BankPayouts} times, {result.ErrorsLogged} errors logged, tutorial at step {result.ToturialStep} of {ToturialStep.Finished}"));
+        var fights = result.Fights;
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  boss fights: {fights.Won} won, {fights.Lost} lost; at the first offer {fights.FirstOffersLost} lost of {fights.FirstOffers}; lost at ranks {(fights.LostRanks.Count == 0 ? "none" : string.Join(' ', fights.LostRanks))}"));
+        var attack = new List<string>();
+        foreach (double share in fights.FirstOfferAttack) attack.Add(share.ToString("0.00", CultureInfo.InvariantCulture));
+        _output.WriteLine("  field attack over the advised one at each first offer: " + string.Join(' ', attack));
+        var goals = result.Goals;
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  longest wait between goals (a purchase, a merge, a boss): {goals.Longest:0.0} min, ending at minute {goals.LongestEndedAt:0.0} in rank {goals.LongestRank}; {goals.LongWaits} waits over {AutoplayGoals.LongWait:0} min"));
         foreach (int rank in AutoplayMilestones.Ranks) _output.WriteLine($"  rank {rank,2}: {Minutes(result.Milestones.RankAt(rank))}");
         foreach (int level in AutoplayMilestones.CannonLevels) _output.WriteLine($"  cannon Lv.{level,2}: {Minutes(result.Milestones.CannonAt(level))}");
         var ladder = new List<string>();

@@ -1,3 +1,4 @@
+using Ironline.BalanceGen;
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
 using Ironline.Game.Platform;
@@ -9,12 +10,13 @@ public class ChangeRankDialogTests
     private const string Dialog = "ChangeRankDialog/Content/";
 
     [Theory]
-    [InlineData(39, false, 1, ChangeRankDialog.CannotUpTip)]
-    [InlineData(40, true, 2, ChangeRankDialog.UpTip)]
-    public void The_up_button_looks_ready_and_moves_up_only_once_the_rank_has_its_kills(int kills, bool ready, int rankAfter, string tip)
+    // kills as an offset from the first rank's target
+    [InlineData(-1, false, 1, ChangeRankDialog.CannotUpTip)]
+    [InlineData(0, true, 2, ChangeRankDialog.UpTip)]
+    public void The_up_button_looks_ready_and_moves_up_only_once_the_rank_has_its_kills(int overTarget, bool ready, int rankAfter, string tip)
     {
-        using var game = new DialogGame(new PlayerState(Rank: 1, Kills: kills));
-        Assert.Equal(40, game.Player.CurrentRank.UpgradeNum);
+        using var game = new DialogGame(new PlayerState(Rank: 1, Kills: Curves.UpgradeNum(1) + overTarget));
+        Assert.Equal(Curves.UpgradeNum(1), game.Player.CurrentRank.UpgradeNum);
         ChangeRankDialog.Show();
         game.Settle();
         Assert.Equal(ready, ChangeRankDialog.Ins!.UpLooksReady);
@@ -30,7 +32,7 @@ public class ChangeRankDialogTests
     [Fact]
     public void Moving_up_into_a_rank_reached_before_pays_nothing_and_opens_no_reward()
     {
-        using var game = new DialogGame(new PlayerState(Rank: 2, BestRank: 4, Kills: 60));
+        using var game = new DialogGame(new PlayerState(Rank: 2, BestRank: 4, Kills: Curves.UpgradeNum(2)));
         Assert.True(game.Player.IsUpgradeRank(true));
         ChangeRankDialog.Show();
         game.Settle();
@@ -48,7 +50,7 @@ public class ChangeRankDialogTests
     [Fact]
     public void Moving_up_from_the_career_dialog_closes_both_and_opens_the_reward_alone()
     {
-        using var game = new DialogGame(new PlayerState(Rank: 1, Kills: 40));
+        using var game = new DialogGame(new PlayerState(Rank: 1, Kills: Curves.UpgradeNum(1)));
         CareerDialog.Show();
         game.Settle();
         game.Click("CareerDialog/Content/BtnChangeRank");

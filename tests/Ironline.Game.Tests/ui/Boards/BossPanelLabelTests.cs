@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironline.BalanceGen;
 using Ironline.Engine;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Field;
@@ -12,16 +13,19 @@ public class BossPanelLabelTests
     private const string Title = "Top/BossPanel/Level", Count = "Top/BossPanel/Kills", Fill = "Top/BossPanel/Track/Fill";
 
     [Theory]
-    // kills past the start of rank 1, which asks for 40; shown count; ready
-    [InlineData(0, "0 / 40", false)]
-    [InlineData(39, "39 / 40", false)]
-    [InlineData(40, "40 / 40", true)]
-    [InlineData(110, "40 / 40", true)]
-    [InlineData(774, "40 / 40", true)]
-    public void The_count_stops_at_the_target_and_the_panel_says_the_boss_is_ready(int kills, string shown, bool ready)
+    // kills past the start of rank 1, as an offset from the rank's target (none at all for the first); ready
+    [InlineData(null, false)]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(70, true)]
+    [InlineData(734, true)]
+    public void The_count_stops_at_the_target_and_the_panel_says_the_boss_is_ready(int? overTarget, bool ready)
     {
+        int target = Curves.UpgradeNum(1);
+        int kills = overTarget is { } over ? target + over : 0;
+        string shown = $"{Math.Min(kills, target)} / {target}";
         using var game = new BoardGame();
-        Assert.Equal(40, game.Field.Player.CurrentRank.UpgradeNum);
+        Assert.Equal(target, game.Field.Player.CurrentRank.UpgradeNum);
         for (int i = 0; i < kills; i++) game.Field.Player.DestroyEnemy(KilledEnemy.Coins(0));
         game.Host.Step();
 
