@@ -35,7 +35,7 @@ public static class Curves
     public static double PriceFactor(double level) => 100 * Math.Pow(1.9, level - 1) * PriceStretch(level);
 
     /// <summary>The stretch's ceiling and the level at which it is half way up.</summary>
-    public const double StretchTop = 820, StretchCentre = 13;
+    public const double StretchTop = 2000, StretchCentre = 13;
 
     /// <summary>
     /// An S-curve from 1 at level 1 up to <see cref="StretchTop"/>, half way at <see cref="StretchCentre"/>. A purchase
@@ -51,8 +51,12 @@ public static class Curves
     /// <summary>The level a coin purchase gives while <paramref name="highest"/> is the highest unlocked: four below it.</summary>
     public static int BuyCannonLv(int highest) => Math.Max(1, highest - 4);
 
-    /// <summary>The level inside reward boxes: one below what coins buy.</summary>
-    public static int FreeBoxCannonLv(int highest) => Math.Max(1, highest - 5);
+    /// <summary>
+    /// The level inside reward boxes: one below what coins buy up to level 13, then one more below every four levels,
+    /// down to four below from level 22. A box comes every 45 s whatever the rank, so at a fixed distance the boxes
+    /// alone would raise the top cannon every half hour and outrun the ladder.
+    /// </summary>
+    public static int FreeBoxCannonLv(int highest) => Math.Max(1, highest - 5 - Math.Clamp((highest - 10) / 4, 0, 3));
 
     public static int UnLockReward(int level) => level == 1 ? 0 : 5 + 2 * level;
 
@@ -90,14 +94,14 @@ public static class Curves
     public static double RecommendATK(int rank) => WeaponBases * Dps(TargetLevel(rank));
 
     /// <summary>
-    /// Kills before the boss: about 30, and then in step with the price stretch of the level coins buy at the rank's target,
+    /// Kills before the boss: about 25, and then in step with the price stretch of the level coins buy at the rank's target,
     /// so the boss is offered about when the coins have raised the field to that target.
     /// </summary>
     public static int UpgradeNum(int rank) =>
-        RoundTo(30 + UpgradeKillsScale * PriceStretch(BuyCannonLevel(TargetLevel(rank))) + UpgradeKillsPerRank * (rank - 1), 5);
+        RoundTo(25 + UpgradeKillsScale * PriceStretch(BuyCannonLevel(TargetLevel(rank))) + UpgradeKillsPerRank * (rank - 1), 5);
 
-    /// <summary>Kills per unit of the stretch, and a hundred more a rank so that the top ranks, where the stretch is flat, still ask more.</summary>
-    public const double UpgradeKillsScale = 44, UpgradeKillsPerRank = 100;
+    /// <summary>Kills per unit of the stretch, and 110 more a rank so that the top ranks, where the stretch is flat, still ask more.</summary>
+    public const double UpgradeKillsScale = 52, UpgradeKillsPerRank = 110;
 
     /// <summary>The (fractional) level a coin purchase gives while <paramref name="highest"/> is the highest unlocked.</summary>
     public static double BuyCannonLevel(double highest) => highest - 4;
@@ -111,13 +115,14 @@ public static class Curves
     public static int RankRewardDiamond(int rank) => rank == 1 ? 0 : 10 + 5 * (rank - 1);
 
     /// <summary>
-    /// Seconds of the advised field's fire the boss takes: 20 at the first rank, rising to 60 at rank 17 and staying.
+    /// Seconds of the advised field's fire the boss takes: 20 at the first rank, rising to 60 at rank 17 and on to 75 at the top.
     /// A field that merely matches the advice then loses from the middle of the ladder on, so merging further and
     /// the buffs matter; the rank's attack buff and a field a little ahead of the advice win it.
     /// </summary>
     public static double BossHp(int rank) => BossSeconds(rank) * RecommendATK(rank);
 
-    public static double BossSeconds(int rank) => 20 + 40 * Math.Min(1.0, (rank - 1) / 16.0);
+    public static double BossSeconds(int rank) =>
+        20 + 40 * Math.Min(1.0, (rank - 1) / 16.0) + 15 * Math.Max(0.0, (rank - 17) / 16.0);
 
     /// <summary>Walking speed towards the line, a little faster at every rank.</summary>
     public static float BossSpeed(int rank) => (float)-Math.Round(2.0 + 0.025 * (rank - 1), 3);
