@@ -29,8 +29,8 @@ public static class Curves
 
     /// <summary>
     /// The coin price factor: the damage's ×1.9 per level times <see cref="PriceStretch"/>, so that the coins of a
-    /// level cost as many seconds of the field's income as the stretch says: seconds at first, over an hour and a half
-    /// from level 20 on.
+    /// level cost as many seconds of the field's income as the stretch says: seconds at first, a few hours from
+    /// level 20 on, which the boxes and boosts bring down to some hundred minutes.
     /// </summary>
     public static double PriceFactor(double level) => 100 * Math.Pow(1.9, level - 1) * PriceStretch(level);
 
@@ -53,10 +53,10 @@ public static class Curves
 
     /// <summary>
     /// The level inside reward boxes: one below what coins buy up to level 13, then one more below every four levels,
-    /// down to four below from level 22. A box comes every 45 s whatever the rank, so at a fixed distance the boxes
+    /// down to six below from level 30. A box comes every 45 s whatever the rank, so at a fixed distance the boxes
     /// alone would raise the top cannon every half hour and outrun the ladder.
     /// </summary>
-    public static int FreeBoxCannonLv(int highest) => Math.Max(1, highest - 5 - Math.Clamp((highest - 10) / 4, 0, 3));
+    public static int FreeBoxCannonLv(int highest) => Math.Max(1, highest - 5 - Math.Clamp((highest - 10) / 4, 0, 5));
 
     public static int UnLockReward(int level) => level == 1 ? 0 : 5 + 2 * level;
 
@@ -94,14 +94,14 @@ public static class Curves
     public static double RecommendATK(int rank) => WeaponBases * Dps(TargetLevel(rank));
 
     /// <summary>
-    /// Kills before the boss: about 25, and then in step with the price stretch of the level coins buy at the rank's target,
+    /// Kills before the boss: about 20, and then in step with the price stretch of the level coins buy at the rank's target,
     /// so the boss is offered about when the coins have raised the field to that target.
     /// </summary>
     public static int UpgradeNum(int rank) =>
-        RoundTo(25 + UpgradeKillsScale * PriceStretch(BuyCannonLevel(TargetLevel(rank))) + UpgradeKillsPerRank * (rank - 1), 5);
+        RoundTo(20 + UpgradeKillsScale * PriceStretch(BuyCannonLevel(TargetLevel(rank))) + UpgradeKillsPerRank * (rank - 1), 5);
 
     /// <summary>Kills per unit of the stretch, and 110 more a rank so that the top ranks, where the stretch is flat, still ask more.</summary>
-    public const double UpgradeKillsScale = 52, UpgradeKillsPerRank = 110;
+    public const double UpgradeKillsScale = 21.3, UpgradeKillsPerRank = 110;
 
     /// <summary>The (fractional) level a coin purchase gives while <paramref name="highest"/> is the highest unlocked.</summary>
     public static double BuyCannonLevel(double highest) => highest - 4;
@@ -115,14 +115,15 @@ public static class Curves
     public static int RankRewardDiamond(int rank) => rank == 1 ? 0 : 10 + 5 * (rank - 1);
 
     /// <summary>
-    /// Seconds of the advised field's fire the boss takes: 20 at the first rank, rising to 60 at rank 17 and on to 75 at the top.
+    /// Seconds of the advised field's fire the boss takes: 5 at the first rank, which the tutorial's first cannons
+    /// win, rising to 60 at rank 17 and on to 75 at the top.
     /// A field that merely matches the advice then loses from the middle of the ladder on, so merging further and
     /// the buffs matter; the rank's attack buff and a field a little ahead of the advice win it.
     /// </summary>
     public static double BossHp(int rank) => BossSeconds(rank) * RecommendATK(rank);
 
     public static double BossSeconds(int rank) =>
-        20 + 40 * Math.Min(1.0, (rank - 1) / 16.0) + 15 * Math.Max(0.0, (rank - 17) / 16.0);
+        5 + 55 * Math.Min(1.0, (rank - 1) / 16.0) + 15 * Math.Max(0.0, (rank - 17) / 16.0);
 
     /// <summary>Walking speed towards the line, a little faster at every rank.</summary>
     public static float BossSpeed(int rank) => (float)-Math.Round(2.0 + 0.025 * (rank - 1), 3);
