@@ -116,14 +116,14 @@ public static class Curves
 
     /// <summary>
     /// Seconds of the advised field's fire the boss takes: 5 at the first rank, which the tutorial's first cannons
-    /// win, rising to 60 at rank 17 and on to 75 at the top.
+    /// win, rising to 60 at rank 17 and on to 85 at the top.
     /// A field that merely matches the advice then loses from the middle of the ladder on, so merging further and
     /// the buffs matter; the rank's attack buff and a field a little ahead of the advice win it.
     /// </summary>
     public static double BossHp(int rank) => BossSeconds(rank) * RecommendATK(rank);
 
     public static double BossSeconds(int rank) =>
-        5 + 55 * Math.Min(1.0, (rank - 1) / 16.0) + 15 * Math.Max(0.0, (rank - 17) / 16.0);
+        5 + 55 * Math.Min(1.0, (rank - 1) / 16.0) + 25 * Math.Max(0.0, (rank - 17) / 16.0);
 
     /// <summary>Walking speed towards the line, a little faster at every rank.</summary>
     public static float BossSpeed(int rank) => (float)-Math.Round(2.0 + 0.025 * (rank - 1), 3);
