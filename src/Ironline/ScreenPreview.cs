@@ -57,6 +57,12 @@ internal static class ScreenPreview
         ["sign"] = () => DailySignDialog.Show(),
         ["wheel"] = () => LuckyTurnDialog.Show(),
         ["wheelupgrade"] = () => LuckyTurnUpgradeDialog.Show(),
+        ["account"] = () => TavoPassUI.Show("", static _ => { }),
+        ["register"] = () =>
+        {
+            TavoPassUI.Show("", static _ => { });
+            TavoPassUI.Ins?.ShowRegister();
+        },
         ["board"] = () => LeaderBoard.Show(),
         ["battlewon"] = () => BattleEndDialog.Show(true, 16),
         ["battlelost"] = () => BattleEndDialog.Show(false, -7),

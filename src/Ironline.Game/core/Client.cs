@@ -42,6 +42,7 @@ public sealed class Client : Behaviour
     public EventModule Event { get; private set; } = null!;
     public AdsModule Ads { get; private set; } = null!;
     public AnalytcsModule Analytcs { get; private set; } = null!;
+    public LoginModule Login { get; private set; } = null!;
     public NotificationModule Notification { get; private set; } = null!;
     public SystemModule System { get; private set; } = null!;
     public TimerModule Timer { get; private set; } = null!;
@@ -95,6 +96,7 @@ public sealed class Client : Behaviour
         Event = Add(new EventModule());
         Ads = Add(new AdsModule());
         Analytcs = Add(new AnalytcsModule());
+        Login = Add(new LoginModule());
         Notification = Add(new NotificationModule());
         System = Add(new SystemModule());
         Timer = Add(new TimerModule());

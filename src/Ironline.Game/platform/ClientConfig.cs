@@ -22,6 +22,10 @@ public sealed class ClientConfig : IBuildConfig, IToJson
     public string PublisherURL { get; private set; } = "";
     /// <summary>The house-ad service's base address; empty leaves house ads off.</summary>
     public string TavoAdsURL { get; private set; } = "";
+    /// <summary>The account service's base address; empty leaves the account service off.</summary>
+    public string TavoPassURL { get; private set; } = "";
+    /// <summary>The base address of the account's web pages (the user centre).</summary>
+    public string TavoUserCenterURL { get; private set; } = "";
 
     public string TypeName { get; private set; } = "test";
     public bool CanAutoLogin { get; private set; }
@@ -88,6 +92,8 @@ public sealed class ClientConfig : IBuildConfig, IToJson
         ShowFPS = data["ShowFPS"].OptBool(false);
         PublisherURL = data["PublisherURL"].OptString("");
         TavoAdsURL = data["TavoAdsURL"].OptString("");
+        TavoPassURL = data["TavoPassURL"].OptString("");
+        TavoUserCenterURL = data["TavoUserCenterURL"].OptString("");
         BrinGameCenter.OnConfigInited -= OnConfigInited;
         BrinGameCenter.OnConfigInited += OnConfigInited;
     }

@@ -49,6 +49,10 @@ public sealed class DesktopNativePlugin : INativePlugin, IDisposable
                 break;
             case "initAds":
                 break;
+            case "login":
+                // No account of the desktop's own to log in to: the answer is none.
+                AnswerLater(IdAt(args, 1), "null");
+                break;
             case "showVideoAds":
                 Ads.ShowVideo(StringAt(args, 0), IdAt(args, 1), IdAt(args, 2));
                 break;
@@ -112,8 +116,9 @@ public sealed class DesktopNativePlugin : INativePlugin, IDisposable
             ["SupportPay"] = true,
             ["SupportQuit"] = true,
             ["SupportReview"] = false,
-            ["UseTavo"] = false,
-            ["TavoAppID"] = "",
+            // The desktop has no account of its own: the maker's account service serves when this build names one.
+            ["UseTavo"] = Core.Client.Ins?.Config.TavoPassURL is { Length: > 0 },
+            ["TavoAppID"] = Core.Defines.BRIN_GAME_CENTER_APPID,
         },
         ["LoginData"] = new JObject(),
     };

@@ -84,7 +84,9 @@ public static class Schema
         await write.CommitAsync(cancel);
     }
 
-    private static string Ddl(DatabaseKind kind) => kind == DatabaseKind.Postgres
-        ? Tables.Replace("{int}", "BIGINT").Replace("{real}", "DOUBLE PRECISION")
-        : Tables.Replace("{int}", "INTEGER").Replace("{real}", "REAL");
+    private static string Ddl(DatabaseKind kind) => Typed(Tables + Accounts.AccountSchema.Tables, kind);
+
+    private static string Typed(string tables, DatabaseKind kind) => kind == DatabaseKind.Postgres
+        ? tables.Replace("{int}", "BIGINT").Replace("{real}", "DOUBLE PRECISION")
+        : tables.Replace("{int}", "INTEGER").Replace("{real}", "REAL");
 }

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Ironline.Service.Accounts;
 using Ironline.Service.Api;
 using Ironline.Service.Data;
 using Ironline.Service.Orders;
@@ -42,6 +43,7 @@ public static class ServiceApp
 
         var app = builder.Build();
         app.MapPost("/api", (HttpContext context, ApiEnvelope envelope) => envelope.HandleAsync(context));
+        AccountEndpoints.Map(app);
         app.MapPost("/api/update/check", (HttpContext context, UpdateCheckEndpoint check) => check.HandleAsync(context));
         app.MapGet(PatchDownloadEndpoint.Route, (int packageVersion, string file, PatchDownloadEndpoint download) => download.Handle(packageVersion, file));
         app.MapGet("/health", async (Database database, CancellationToken cancel) =>
@@ -88,6 +90,8 @@ public static class ServiceApp
         services.AddSingleton<SessionStore>();
         services.AddSingleton<OrderStore>();
         services.AddSingleton<RedeemStore>();
+        services.AddSingleton<AccountStore>();
+        services.AddSingleton<AccountEndpoints>();
         services.AddSingleton<ApiEnvelope>();
         services.AddSingleton<PatchStore>();
         services.AddSingleton<UpdateCheckEndpoint>();
