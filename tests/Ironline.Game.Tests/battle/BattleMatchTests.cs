@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironline.Game.Battle;
 using Ironline.Game.Core;
+using Ironline.Game.Modules;
 using Ironline.Game.Tests.Field;
 using Ironline.Game.Ui;
 
@@ -96,6 +97,33 @@ public class BattleMatchTests
         Assert.Empty(spawner.OpponentEnemyList);
         field.Host.RunUntil(() => BattleEndDialog.Ins != null, 3, "the end dialog");
         Assert.True(field.Host.IsVisible(EndDialog + "Lose"));
+    }
+
+    [Fact]
+    public void The_arena_button_leads_through_the_board_and_the_search_into_one_match()
+    {
+        using var field = Start("0, 9, 0, 0, 5");
+        var battle = field.Client.Battle;
+
+        field.Host.Click("UI/ModMenu/MainBoard/BtnPVP");
+        field.Host.RunFor(0.5);
+        field.Host.Click("UI/ModMenu/LeaderBoard/Content/MatchButton");
+        field.Host.RunFor(0.5);
+        var search = MatchingDialog.Ins!;
+        Assert.Null(battle.CurMatchPlayer);
+        Assert.InRange(search.loadTime, 0f, MatchingDialog.MaxWait);
+
+        field.Host.RunUntil(() => field.Client.Game.IsLoadingScene, MatchingDialog.MaxWait + 0.5, "the search to end");
+        var opponent = battle.CurMatchPlayer!;
+        field.Host.RunUntil(() => !field.Client.Game.IsLoadingScene, 10, "the arena to load");
+        field.Host.RunFor(1);
+
+        Assert.Equal(GameMode.Battle, field.Client.Game.Mode);
+        Assert.Same(opponent, battle.CurMatchPlayer);
+        Assert.NotNull(BattleBoard.Ins);
+        Assert.Single(ModMenu.Ins!.Pages);
+        Assert.Null(MainBoard.Ins);
+        Assert.Null(LeaderBoard.Ins);
     }
 
     [Fact]
