@@ -18,6 +18,7 @@ public class BattleAutoplayTests
     public void The_bot_takes_an_offered_challenge_plays_it_out_and_comes_back_to_the_field()
     {
         using var field = new FieldGame(Save);
+        Engine.GameObject.Find("UI/ModMenu/MainBoard/Challenge", includeInactive: true)!.SetActive(true);
         var bot = new AutoplayBot(new AutoplayGestures(field.Host));
         field.Client.Battle.DoAIChallenge();
         field.Host.RunFor(0.5);

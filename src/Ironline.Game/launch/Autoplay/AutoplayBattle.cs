@@ -31,6 +31,7 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         if (Client.Ins?.Game.Mode != GameMode.Battle) return false;
         if (BattleEndDialog.Ins is { } end && AutoplayBot.Find(end.Transform, "BtnOK") is { } ok)
         {
+            if (BattleSpawnEnemy.Ins is { IsPlayerWin: true }) Wins++;
             LastMove = "close the match";
             hand.Tap(ok);
             return true;
@@ -46,15 +47,16 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
             return true;
         }
         for (int i = 0; i < TapsPerTurn && !spawner.IsFinish; i++) hand.TapAt(LaneMiddle);
-        if (spawner.IsFinish && spawner.IsPlayerWin) Wins++;
         LastMove = "fire";
         return true;
     }
 
-    /// <summary>On the main board: the challenge control while an offer stands.</summary>
+    /// <summary>On the main board, once the tutorial is over: the challenge control while an offer stands.</summary>
     public bool TakeChallenge()
     {
-        if (Client.Ins?.Battle.ChallengePlayer == null || AIChallengeController.Ins is not { } control) return false;
+        // A new player learns the field first; a match in the middle of a hint would leave it waiting.
+        if (Client.Ins is not { Toturial.IsToturialOver: true } client || client.Battle.ChallengePlayer == null) return false;
+        if (AIChallengeController.Ins is not { } control) return false;
         if (!hand.CanTap(control.Transform)) return false;
         LastMove = "open the challenge";
         hand.Tap(control.Transform);
