@@ -5,8 +5,7 @@ namespace Ironline.BalanceGen;
 
 /// <summary>
 /// The secret realm's table "Secret": one point per cannon level, played with that one cannon. Its enemies together
-/// hold what the cannon deals in <see cref="KillSeconds"/>, well inside the walk from their places to the line, so a
-/// player who keeps the aim on them wins and one who lets it wander loses.
+/// hold what the cannon deals in <see cref="KillSeconds"/>, so every point asks the same effort of its own cannon.
 /// </summary>
 public static class SecretPoints
 {
