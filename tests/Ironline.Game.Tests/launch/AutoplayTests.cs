@@ -40,7 +40,8 @@ public class AutoplayTests
         ToturialModule.EventOnToturialOver.Register((_, _) => ends++);
         var output = new StringWriter();
 
-        var result = new AutoplayRun(game.Host, output, seed: 7).Run(7);
+        // Long enough to reach the rank of the last hint (the buff step) with room for the shared random source.
+        var result = new AutoplayRun(game.Host, output, seed: 7).Run(12);
 
         Assert.Equal(0, result.ErrorsLogged);
         Assert.True(result.ToturialStep == ToturialStep.Finished, output.ToString());
