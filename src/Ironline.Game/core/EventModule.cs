@@ -1,3 +1,4 @@
+using System.Buffers;
 using Ironline.Engine;
 using Ironline.Game.Core.Data;
 using Ironline.Game.Core.Json;
@@ -36,8 +37,16 @@ public sealed class EventModule : BaseModule
     public void Trigger(ClientEvent evt, object[] args)
     {
         if (!evtMap.TryGetValue(evt.ID, out var list) || list.Count == 0) return;
-        var snapshot = list.ToArray();
-        foreach (var listener in snapshot) listener(evt, args);
+        int count = list.Count;
+        var snapshot = Snapshot(list);
+        try
+        {
+            for (int i = 0; i < count; i++) snapshot[i](evt, args);
+        }
+        finally
+        {
+            Release(snapshot, count);
+        }
     }
 
     /// <summary>
@@ -47,17 +56,33 @@ public sealed class EventModule : BaseModule
     public void TriggerEach(ClientEvent evt, object[] args)
     {
         if (!evtMap.TryGetValue(evt.ID, out var list) || list.Count == 0) return;
-        var snapshot = list.ToArray();
-        foreach (var listener in snapshot)
+        int count = list.Count;
+        var snapshot = Snapshot(list);
+        for (int i = 0; i < count; i++)
         {
             try
             {
-                listener(evt, args);
+                snapshot[i](evt, args);
             }
             catch (Exception e)
             {
                 Log.Exception(e);
             }
         }
+        Release(snapshot, count);
+    }
+
+    // Events fire on every kill: the snapshot of the listeners is a rented buffer, not a new array each time.
+    private static Action<ClientEvent, object[]>[] Snapshot(List<Action<ClientEvent, object[]>> list)
+    {
+        var snapshot = ArrayPool<Action<ClientEvent, object[]>>.Shared.Rent(list.Count);
+        list.CopyTo(snapshot);
+        return snapshot;
+    }
+
+    private static void Release(Action<ClientEvent, object[]>[] snapshot, int count)
+    {
+        Array.Clear(snapshot, 0, count);
+        ArrayPool<Action<ClientEvent, object[]>>.Shared.Return(snapshot);
     }
 }
