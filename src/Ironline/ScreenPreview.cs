@@ -71,6 +71,11 @@ internal static class ScreenPreview
             Client.Ins?.Battle.DoAIChallenge();
             ChallengeDialog.Show();
         },
+        ["arena"] = () =>
+        {
+            Client.Ins?.Battle.DoAIChallenge();
+            BattleEntry.AcceptChallenge();
+        },
         ["iap"] = () => IAPDialog.Show(),
         ["pay"] = () => DesktopPayDialog.Show(SamplePayment, static _ => { }),
         ["setting"] = () => SettingDialog.Show(),

@@ -2,12 +2,12 @@ namespace Ironline.BalanceGen;
 
 /// <summary>
 /// The rows of the tables "Rank", "Cannon", "Enemy", "Bank", "ShopATKBuff", "ShopBuyBuff" and "DailySign", made from
-/// <see cref="Curves"/>, with the leaderboard's cast and the battle bands.
+/// <see cref="Curves"/>, with the leaderboard's cast, the battle bands and the secret realm's points.
 /// </summary>
 public static class BalanceTables
 {
     public static IReadOnlyList<DataTable> All() => [Rank(), Cannon(), Enemy(), Bank(), ShopATKBuff(), ShopBuyBuff(), DailySign(),
-        LeaderBoardCast.Table(), BattleBands.Table()];
+        LeaderBoardCast.Table(), BattleBands.Table(), SecretPoints.Table()];
 
     public static DataTable Rank()
     {

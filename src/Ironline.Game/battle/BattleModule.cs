@@ -37,6 +37,9 @@ public sealed partial class BattleModule : BaseModule
     /// <summary>The opponent of the match in play; null outside a match.</summary>
     public MatchPlayerInfo? CurMatchPlayer { get; set; }
 
+    /// <summary>The opponent's shot timer in the arena.</summary>
+    public OpponentFireTimer OpponentFire { get; } = new();
+
     /// <summary>The opponent of the challenge on offer, or null.</summary>
     public MatchPlayerInfo? ChallengePlayer { get; private set; }
 

@@ -6,6 +6,7 @@ using Ironline.Game.Core.Json;
 using Ironline.Game.Launch;
 using Ironline.Game.Modules;
 using Ironline.Game.Platform;
+using Ironline.Game.Secret;
 
 namespace Ironline.Game.Core;
 
@@ -56,6 +57,7 @@ public sealed class Client : Behaviour
     public LuckyTurnModule LuckyTurn { get; private set; } = null!;
     public LeaderBoardModule LeaderBoard { get; private set; } = null!;
     public BattleModule Battle { get; private set; } = null!;
+    public SecretModule Secret { get; private set; } = null!;
     public IAPModule IAP { get; private set; } = null!;
     public ToturialModule Toturial { get; private set; } = null!;
 
@@ -111,6 +113,8 @@ public sealed class Client : Behaviour
         // The battle module asks the leaderboard for the player's place while it starts.
         LeaderBoard = Add(new LeaderBoardModule());
         Battle = Add(new BattleModule());
+        // The realm's first states read the highest cannon.
+        Secret = Add(new SecretModule());
         IAP = Add(new IAPModule());
         Toturial = Add(new ToturialModule());
     }

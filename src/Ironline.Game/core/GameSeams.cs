@@ -18,11 +18,6 @@ public sealed class GameSeams
     /// <summary>The purchase dialog the field opens; null opens none.</summary>
     public IFieldDialogs? Dialogs { get; set; }
 
-    // The secret realm.
-
-    /// <summary>Lets the secret realm open its points for a new highest cannon.</summary>
-    public Action? RefreshSecretRealm { get; set; }
-
     // The device.
 
     /// <summary>Makes the device plugin the hub talks to; null talks to the desktop plugin.</summary>

@@ -126,13 +126,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs on until the main scene stands with the main board up, or the loading board shows a failure.</summary>
     public GameHost RunUntilMainBoard()
     {
-        // The start-up's update check waits on a loopback service: frames alone do not give it time to answer.
-        var deadline = DateTime.UtcNow + UpdateCheckRequest.TimeLimit;
-        while (Launcher is { IsCheckingForUpdates: true } && DateTime.UtcNow < deadline)
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
+        // The start-up's update check waits on a loopback service, which ends it by its own time limit at the latest.
+        RealTime.WaitFor(Host, () => Launcher is not { IsCheckingForUpdates: true }, "the start-up's update check",
+            UpdateCheckRequest.TimeLimit.TotalSeconds + 10);
         Host.RunUntil(() => Launcher is { } launcher && (launcher.MainBoardShown || launcher.FailureMessage != null),
             10, "the start-up to reach the main board or fail");
         return this;

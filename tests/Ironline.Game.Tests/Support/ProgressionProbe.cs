@@ -27,7 +27,6 @@ public sealed class ProgressionProbe : IDisposable
     public List<(string Key, object[] Args)> Tips { get; } = new();
     public List<string> Warnings { get; } = new();
     public List<string> Errors { get; } = new();
-    public int SecretRefreshes { get; private set; }
 
     public ProgressionProbe()
     {
@@ -43,7 +42,6 @@ public sealed class ProgressionProbe : IDisposable
     {
         _analyticsFile = Path.Combine(Application.PersistentDataPath, AnalyticsRecorder.Folder, AnalyticsRecorder.FileName);
         seams.ShowTip = (key, args) => Tips.Add((key, args));
-        seams.RefreshSecretRealm = () => SecretRefreshes++;
     }
 
     private List<JsonObject> AnalyticsLines() => _analyticsFile != null && File.Exists(_analyticsFile)

@@ -83,16 +83,10 @@ public sealed class UpdateServer : IDisposable
     public void Serve(GameHost game) => game.WriteDownloadedFile("Config", PublisherServer.ConfigFor(Address));
 
     /// <summary>Steps the game, giving the loopback requests real time, until the condition holds.</summary>
-    public static void RunUntil(GameHost game, Func<bool> condition, string what)
+    public static void RunUntil(GameHost game, Func<bool> condition, string what, double gameSeconds = 0)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
         game.Host.Context.MakeCurrent();
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("Waited 30 s for " + what);
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
+        RealTime.WaitFor(game.Host, condition, what, 30, gameSeconds);
     }
 
     /// <summary>How many play sessions the service holds that reported <paramref name="pkgVersion"/>.</summary>

@@ -87,12 +87,7 @@ public class WebRequestTests
         WebFileRequest? answer = null;
         UResources.LoadAssetAsync(cacheDir, server.Url, r => answer = r);
         // The answer comes on the network's time, not the host's: frames go on while it travels.
-        var patience = DateTime.UtcNow.AddSeconds(20);
-        while (answer == null && DateTime.UtcNow < patience)
-        {
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
+        RealTime.WaitFor(game.Host, () => answer != null, "the picture", 20);
         Assert.Null(answer!.Error);
         Assert.Equal("abc", answer.Text);
     }

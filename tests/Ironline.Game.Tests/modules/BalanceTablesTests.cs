@@ -18,6 +18,7 @@ public class BalanceTablesTests
     [InlineData("DailySign")]
     [InlineData("LeaderBoard")]
     [InlineData("Battle")]
+    [InlineData("Secret")]
     public void The_shipped_table_is_what_the_balance_generator_makes(string table)
     {
         var shipped = File.ReadAllText(ShippedData);

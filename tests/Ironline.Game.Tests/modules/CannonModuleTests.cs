@@ -49,7 +49,6 @@ public class CannonModuleTests
         Assert.Equal([5], unlocked);
         Assert.Equal(five.UnLockReward, game.Client.Player.Diamond);
         Assert.Equal([("炮塔等级", "最高5级")], probe.Reports);
-        Assert.Equal(1, probe.SecretRefreshes);
         Assert.Contains($"\"Diamond\":{five.UnLockReward},", game.ReadSave());
     }
 

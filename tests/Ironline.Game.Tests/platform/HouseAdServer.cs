@@ -21,7 +21,16 @@ public sealed class HouseAdServer : IDisposable
 
     public int Port { get; }
     public string BaseAddress => $"http://127.0.0.1:{Port}";
-    public List<(string Path, Dictionary<string, string> Form)> Requests { get; } = new();
+    private readonly List<(string Path, Dictionary<string, string> Form)> _requests = new();
+
+    /// <summary>The requests heard so far; a copy, as the serving thread goes on adding to them.</summary>
+    public List<(string Path, Dictionary<string, string> Form)> Requests
+    {
+        get
+        {
+            lock (_gate) return [.. _requests];
+        }
+    }
 
     public void Answer(string path, string json) => Answer(path, "application/json", Encoding.UTF8.GetBytes(json));
 
@@ -55,7 +64,7 @@ public sealed class HouseAdServer : IDisposable
                 var form = (await reader.ReadToEndAsync()).Split('&', StringSplitOptions.RemoveEmptyEntries)
                     .Select(pair => pair.Split('=', 2))
                     .ToDictionary(p => WebUtility.UrlDecode(p[0]), p => WebUtility.UrlDecode(p.Length > 1 ? p[1] : ""));
-                lock (_gate) Requests.Add((path, form));
+                lock (_gate) _requests.Add((path, form));
             }
             (string ContentType, byte[] Body) answer;
             bool known;

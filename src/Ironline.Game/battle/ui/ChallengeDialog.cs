@@ -16,6 +16,7 @@ public sealed class ChallengeDialog : SingleUiBehaviour<ChallengeDialog>
 
     [SerializeField] private Text? txtDes = null;
     [SerializeField] private Button? btnDefuse = null;
+    [SerializeField] private Button? btnOK = null;
 
     /// <summary>The challenge dialog, or with none on offer only the tip that says so.</summary>
     public static UIGroup? Show()
@@ -31,6 +32,7 @@ public sealed class ChallengeDialog : SingleUiBehaviour<ChallengeDialog>
     protected override void Awake()
     {
         btnDefuse?.OnClick.AddListener(BtnDefuse);
+        btnOK?.OnClick.AddListener(BtnOK);
     }
 
     public override void OnUIShow(object?[] args)
@@ -49,6 +51,9 @@ public sealed class ChallengeDialog : SingleUiBehaviour<ChallengeDialog>
         base.OnDisable();
         if (AIChallengeController.Ins is { } control) control.IsOpenChallenge = false;
     }
+
+    /// <summary>Accepts: the arena opens against the challenger.</summary>
+    public void BtnOK() => BattleEntry.AcceptChallenge();
 
     /// <summary>Declines: the dialog closes and the offer is withdrawn at once.</summary>
     public void BtnDefuse()

@@ -135,7 +135,7 @@ public sealed partial class Cannon : Behaviour, IReusableObject
         IsCanFire = slot.GameObject.GetComponent<WeaponBase>() != null;
     }
 
-    private static string LevelText(int level)
+    internal static string LevelText(int level)
     {
         if ((uint)level >= (uint)LevelTexts.Length) return level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return LevelTexts[level] ??= level.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -9,7 +9,7 @@ namespace Ironline.Game.Launch.Autoplay;
 /// <summary>
 /// A simple, attentive new player: does what the tutorial's hint shows, collects what a dialog offers, takes the day's sign-in and spins the wheel while the
 /// day's spins last and videos can be played, fights the boss when it is offered, empties a bank half full or more when
-/// the diamonds allow, opens reward boxes and catches the flying bonus, takes each boost for a video when it has run
+/// the diamonds allow, plays a match when a challenge is offered, opens reward boxes and catches the flying bonus, takes each boost for a video when it has run
 /// out, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the
 /// weakest cannon only when every slot is taken and nothing else can be done. Gifts are taken for a video, or for
 /// diamonds when no video can be played. Offline earnings are doubled for diamonds when they can be, else collected as
@@ -19,6 +19,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
 {
     private readonly List<Cannon> _cannons = new();
     private readonly AutoplayHints _hints = new(hand);
+    private readonly AutoplayBattle _battle = new(hand);
     private bool _sellAsked;
 
     /// <summary>Presses of the fight button.</summary>
@@ -36,12 +37,20 @@ public sealed class AutoplayBot(AutoplayGestures hand)
     /// <summary>The field's gifts and boosts the bot has taken.</summary>
     public AutoplayGifts Gifts { get; } = new();
 
+    /// <summary>The matches the bot played in the arena.</summary>
+    public AutoplayBattle Battle => _battle;
+
     /// <summary>What the last turn did, for the log of a run.</summary>
     public string LastMove { get; private set; } = "";
 
     /// <summary>Makes one move if there is one to make; false when the bot found nothing to do.</summary>
     public bool Act()
     {
+        if (_battle.Play())
+        {
+            LastMove = _battle.LastMove;
+            return true;
+        }
         var client = Client.Ins;
         var board = MainBoard.Ins;
         var resting = RestingBaseManager.Ins;
@@ -56,6 +65,11 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (SpawnEnemy.Ins is { IsFightingBoss: true }) return false;
         // The day's round waits while a hint stands: its dialogs would put the hint away.
         if (!ToturialDialog.IsOpen && Daily(client, board)) return true;
+        if (_battle.TakeChallenge())
+        {
+            LastMove = _battle.LastMove;
+            return true;
+        }
         if (Find(board.Transform, "BtnFightBoss") is { GameObject.ActiveInHierarchy: true } fight)
         {
             BossFights++;
@@ -112,6 +126,11 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             }
             if (item.Instance.GetComponent<UnlockCannonDialog>() != null && Find(root, "BtnGet") is { } collect)
                 return Do("collect the unlock reward", () => hand.Tap(collect));
+            if (item.Instance.GetComponent<Battle.ChallengeDialog>() != null && _battle.Accept(root))
+            {
+                LastMove = _battle.LastMove;
+                return true;
+            }
             if (item.Instance.GetComponent<SellCannonDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
             {
                 _sellAsked = false;
@@ -295,7 +314,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             _cannons.Add(cannon);
     }
 
-    private static Transform? Find(Transform root, string name)
+    internal static Transform? Find(Transform root, string name)
     {
         if (root.Name == name) return root;
         foreach (var child in root.Children)

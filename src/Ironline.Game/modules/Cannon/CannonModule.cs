@@ -127,7 +127,7 @@ public sealed partial class CannonModule : BaseModule
         UnlockMaxCannonData = data;
         EventOnUnlockCannon.Trigger(data);
         Client.Ins?.Player.GetDiamond(data.UnLockReward);
-        Client.Ins?.Seams.RefreshSecretRealm?.Invoke();
+        Client.Ins?.Secret.RefreshInfo();
         StatEvent.CannonLevel.Trigger(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"最高{data.Level}级"));
         return true;
     }

@@ -1,5 +1,6 @@
 using Ironline.Game.Core;
 using Ironline.Game.Field;
+using Ironline.Game.Secret;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Modules;
@@ -86,7 +87,7 @@ public sealed partial class ToturialModule
             Report(RankUpStat);
             MoveTo(ToturialStep.RankUp, save: true);
         }
-        else if (evt == CannonModule.EventOnUnlockCannon && args is [CannonData data, ..] && data.Level >= SECRET_OPEN_LV
+        else if (evt == CannonModule.EventOnUnlockCannon && args is [CannonData data, ..] && data.Level >= SecretModule.OpenLv
             && NowToturial < ToturialStep.SecretOpened)
         {
             Report(SecretStat);

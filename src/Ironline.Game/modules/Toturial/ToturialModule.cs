@@ -23,8 +23,6 @@ public sealed partial class ToturialModule : BaseModule
     public const string SecretStat = "开启秘境";
     /// <summary>Cannons bought before the merge hint comes.</summary>
     public const int BUY_CANNON_COUNT = 2;
-    /// <summary>The cannon level that opens the secret realm's button, and with it the tutorial's secret step.</summary>
-    public const int SECRET_OPEN_LV = 6;
 
     /// <summary>Raised with no arguments once, when the basic tutorial is over (the first rank upgrade, or a later step).</summary>
     public static readonly ClientEvent EventOnToturialOver = new();

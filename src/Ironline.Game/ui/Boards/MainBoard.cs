@@ -41,6 +41,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private Button? btnBuyCannon = null;
     [SerializeField] private AffordLook? buyLook = null;
     [SerializeField] private Button? btnRank = null;
+    [SerializeField] private Button? btnPVP = null;
     [SerializeField] private Button? btnDoubleSpeed = null;
     [SerializeField] private Button? btnAutoCompose = null;
     [SerializeField] private Button? btnStore = null;
@@ -77,6 +78,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         _onRefresh = (_, _) => Refresh();
         btnBuyCannon?.OnClick.AddListener(BtnBuyCannon);
         btnRank?.OnClick.AddListener(BtnRank);
+        btnPVP?.OnClick.AddListener(BtnPVP);
         btnDoubleSpeed?.OnClick.AddListener(BtnDoubleSpeed);
         btnAutoCompose?.OnClick.AddListener(BtnAutoCompose);
         btnStore?.OnClick.AddListener(BtnStore);
@@ -155,6 +157,9 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     }
 
     public void BtnRank() => CareerDialog.Show();
+
+    /// <summary>The battle ladder, where a match is found.</summary>
+    public void BtnPVP() => LeaderBoard.Show();
 
     public void BtnStore() => ShopDialog.Show();
 

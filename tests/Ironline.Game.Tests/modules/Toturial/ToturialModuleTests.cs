@@ -1,3 +1,4 @@
+using Ironline.Game.Secret;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Json;
 using Ironline.Game.Field;
@@ -30,9 +31,9 @@ public class ToturialModuleTests
         ToturialModule.EventOnToturialOver.Register((_, _) => heard++);
         var cannons = game.Field.Cannons;
 
-        cannons.ReFreshUnlockMaxCannonData(cannons.GetCannonData(ToturialModule.SECRET_OPEN_LV - 1)!);
+        cannons.ReFreshUnlockMaxCannonData(cannons.GetCannonData(SecretModule.OpenLv - 1)!);
         Assert.Equal(before, game.Field.Client.Toturial.NowToturial);
-        cannons.ReFreshUnlockMaxCannonData(cannons.GetCannonData(ToturialModule.SECRET_OPEN_LV)!);
+        cannons.ReFreshUnlockMaxCannonData(cannons.GetCannonData(SecretModule.OpenLv)!);
 
         AssertPage(ToturialType.OpenSecret);
         Assert.Equal(ToturialStep.SecretOpened, SavedStep(game));

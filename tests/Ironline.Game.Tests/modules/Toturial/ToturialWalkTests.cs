@@ -1,3 +1,4 @@
+using Ironline.Game.Secret;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
@@ -58,7 +59,7 @@ public class ToturialWalkTests
             field.EarnBossFight();
             field.Player.UpgradeRank(true);
         }
-        field.Cannons.ReFreshUnlockMaxCannonData(field.Cannons.GetCannonData(ToturialModule.SECRET_OPEN_LV)!);
+        field.Cannons.ReFreshUnlockMaxCannonData(field.Cannons.GetCannonData(SecretModule.OpenLv)!);
         host.RunFor(0.5);
         AssertPage(ToturialType.OpenSecret);
         Assert.Equal(ToturialStep.SecretOpened, walk.SavedStep);

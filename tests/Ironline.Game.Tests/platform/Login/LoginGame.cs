@@ -12,9 +12,6 @@ public sealed class LoginGame : IDisposable
 {
     public const string Screen = "UI/ModMenu/TavoPass/Content/";
 
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
-    private static readonly TimeSpan FramePause = TimeSpan.FromMilliseconds(10);
-
     private readonly LogCapture _log;
 
     public LoginGame(string accountAddress, bool logRequests = false, bool supportQRCode = false, Action<GameHost>? before = null)
@@ -64,20 +61,8 @@ public sealed class LoginGame : IDisposable
 
     public string FieldText(string path) => Host.Require(Screen + path).GetComponent<InputField>()!.Text;
 
-    /// <summary>
-    /// Waits for the service in real time, stepping frames slowly enough that the twenty seconds of the requests'
-    /// time-out, counted in the host's frames, never pass before the wall clock's wait does.
-    /// </summary>
-    public void WaitFor(Func<bool> done, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed > WaitLimit) throw new TimeoutException("waited in vain for " + what);
-            Host.Step();
-            Thread.Sleep(FramePause);
-        }
-    }
+    /// <summary>Waits for the service in real time; the requests' time-out, counted in game time, does not run meanwhile.</summary>
+    public void WaitFor(Func<bool> done, string what) => RealTime.WaitFor(Host, done, what);
 
     public void Dispose()
     {

@@ -40,9 +40,9 @@ public sealed class PublisherGame : IDisposable
         return game;
     }
 
-    /// <summary>Runs until every logged entry has been accepted by the service.</summary>
-    public void WaitReported() =>
-        RealTime.WaitFor(Host, () => Session.PendingLog.Count == 0 && !Session.IsReporting, "the log to be reported");
+    /// <summary>Runs until every logged entry has been accepted by the service, within <paramref name="gameSeconds"/> of game time.</summary>
+    public void WaitReported(double gameSeconds = 0) =>
+        RealTime.WaitFor(Host, () => Session.PendingLog.Count == 0 && !Session.IsReporting, "the log to be reported", gameSeconds: gameSeconds);
 
     /// <summary>Quits the game as the player does: the alive time is noted. Gives that time, in UTC.</summary>
     public DateTime Quit()

@@ -60,7 +60,7 @@ public class SessionTests
         Assert.Contains(publisher.Session.PendingLog, entry => entry["type"].OptString("") == "open");
 
         using var late = PublisherServer.Start(PublisherServer.NewDataDir(), port);
-        publisher.WaitReported();
+        publisher.WaitReported(GameCenterSession.ReportRetrySeconds + 1);
 
         Assert.Equal(1, late.Count("SELECT COUNT(*) FROM session_log WHERE kind = 'open'"));
         Assert.Equal("[]", Preference(publisher, GameCenterStore.SessionLog));
@@ -98,7 +98,7 @@ public class SessionTests
         publisher.Start();
         publisher.WaitReported();
         Assert.Equal(1, publisher.Session.hbInterval);
-        RealTime.WaitFor(publisher.Host, () => publisher.Server.Count("SELECT COUNT(*) FROM sessions WHERE last_alive IS NOT NULL") == 1, "a heartbeat");
+        RealTime.WaitFor(publisher.Host, () => publisher.Server.Count("SELECT COUNT(*) FROM sessions WHERE last_alive IS NOT NULL") == 1, "a heartbeat", gameSeconds: 3);
 
         publisher.Server.Dispose();
         using var restarted = PublisherServer.Start(dir, port, "--Service:RemoteConfigFile=" + still);
@@ -123,7 +123,7 @@ public class SessionTests
     private static void RunRealSeconds(PublisherGame publisher, double seconds)
     {
         var end = publisher.Host.Clock.Seconds + seconds;
-        RealTime.WaitFor(publisher.Host, () => publisher.Host.Clock.Seconds >= end, "time to pass", seconds + 10);
+        RealTime.WaitFor(publisher.Host, () => publisher.Host.Clock.Seconds >= end, "time to pass", seconds + 10, seconds);
     }
 
     private static Ironline.Engine.PreferenceStore Preferences(PublisherGame publisher) => publisher.Host.Context.Platform.Preferences;

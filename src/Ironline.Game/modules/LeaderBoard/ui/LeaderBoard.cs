@@ -20,6 +20,7 @@ public sealed class LeaderBoard : SingleUiBehaviour<LeaderBoard>
     [SerializeField] private Text? txtMyATK = null;
     [SerializeField] private Text? txtMyScore = null;
     [SerializeField] private ListView? scrBoard = null;
+    [SerializeField] private Button? btnMatch = null;
 
     private readonly List<LeaderPlayerInfo> _board = new();
 
@@ -34,6 +35,11 @@ public sealed class LeaderBoard : SingleUiBehaviour<LeaderBoard>
         ProgressionDialogs.CloseTutorial();
         return ModMenu.Ins?.Overlay([BackdropPath, Path]);
     }
+
+    protected override void Awake() => btnMatch?.OnClick.AddListener(BtnMatch);
+
+    /// <summary>Looks for an opponent and then opens the arena.</summary>
+    public void BtnMatch() => Battle.MatchingDialog.Show();
 
     public override void OnUIShow(object?[] args)
     {

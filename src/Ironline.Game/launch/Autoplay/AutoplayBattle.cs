@@ -1,0 +1,75 @@
+using System.Numerics;
+using Ironline.Engine;
+using Ironline.Game.Battle;
+using Ironline.Game.Core;
+
+namespace Ironline.Game.Launch.Autoplay;
+
+/// <summary>
+/// The bot's matches: it takes a challenge when one is offered, taps as fast as a keen player through the match, and
+/// closes the end dialog, which takes any reward due and goes back to the field.
+/// </summary>
+public sealed class AutoplayBattle(AutoplayGestures hand)
+{
+    private const int TapsPerTurn = 8;
+
+    // The middle of the player's lane, where a tap reaches no button.
+    private static readonly Vector3 LaneMiddle = new(-50, 5, 0);
+
+    /// <summary>Matches entered.</summary>
+    public int Matches { get; private set; }
+
+    /// <summary>Matches won.</summary>
+    public int Wins { get; private set; }
+
+    /// <summary>What the last turn did.</summary>
+    public string LastMove { get; private set; } = "";
+
+    /// <summary>A move in the arena; false outside it.</summary>
+    public bool Play()
+    {
+        if (Client.Ins?.Game.Mode != GameMode.Battle) return false;
+        if (BattleEndDialog.Ins is { } end && AutoplayBot.Find(end.Transform, "BtnOK") is { } ok)
+        {
+            if (BattleSpawnEnemy.Ins is { IsPlayerWin: true }) Wins++;
+            LastMove = "close the match";
+            hand.Tap(ok);
+            return true;
+        }
+        if (BattleSpawnEnemy.Ins is not { } spawner || BattleBoard.Ins is not { IsIntro: false })
+        {
+            LastMove = "wait for the match";
+            return true;
+        }
+        if (spawner.IsFinish)
+        {
+            LastMove = "watch the match end";
+            return true;
+        }
+        for (int i = 0; i < TapsPerTurn && !spawner.IsFinish; i++) hand.TapAt(LaneMiddle);
+        LastMove = "fire";
+        return true;
+    }
+
+    /// <summary>On the main board, once the tutorial is over: the challenge control while an offer stands.</summary>
+    public bool TakeChallenge()
+    {
+        // A new player learns the field first; a match in the middle of a hint would leave it waiting.
+        if (Client.Ins is not { Toturial.IsToturialOver: true } client || client.Battle.ChallengePlayer == null) return false;
+        if (AIChallengeController.Ins is not { } control) return false;
+        if (!hand.CanTap(control.Transform)) return false;
+        LastMove = "open the challenge";
+        hand.Tap(control.Transform);
+        return true;
+    }
+
+    /// <summary>The challenge dialog: accepted.</summary>
+    public bool Accept(Transform dialog)
+    {
+        if (AutoplayBot.Find(dialog, "BtnOK") is not { } ok) return false;
+        Matches++;
+        LastMove = "accept the challenge";
+        hand.Tap(ok);
+        return true;
+    }
+}

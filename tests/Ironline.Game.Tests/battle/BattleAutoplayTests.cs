@@ -1,0 +1,40 @@
+using Ironline.Game.Battle;
+using Ironline.Game.Core;
+using Ironline.Game.Launch.Autoplay;
+using Ironline.Game.Tests.Field;
+using Ironline.Game.Ui;
+
+namespace Ironline.Game.Tests.Battle;
+
+public class BattleAutoplayTests
+{
+    private const string Save = """
+        {"ModPlayer": {"Nickname": "Tester"},
+         "ModCannon": {"RestCannonList": [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], "WeaponCannonList": [6, 9, 8, 7, 5], "UnlockMaxCannonData": 9},
+         "ModBattle": {"CurrentScore": 270, "CurrentRanking": 5000, "OnceRewardRanking": 5000, "ChangingRanking": 0}}
+        """;
+
+    [Fact]
+    public void The_bot_takes_an_offered_challenge_plays_it_out_and_comes_back_to_the_field()
+    {
+        using var field = new FieldGame(Save);
+        Engine.GameObject.Find("UI/ModMenu/MainBoard/Challenge", includeInactive: true)!.SetActive(true);
+        var bot = new AutoplayBot(new AutoplayGestures(field.Host));
+        field.Client.Battle.DoAIChallenge();
+        field.Host.RunFor(0.5);
+
+        bool entered = false;
+        field.Host.RunUntil(() =>
+        {
+            bot.Act();
+            field.Host.RunFor(0.3);
+            entered |= field.Client.Game.Mode == GameMode.Battle;
+            return entered && field.Client.Game.Mode == GameMode.Normal && MainBoard.Ins != null;
+        }, 240, "a whole match played by the bot");
+
+        Assert.Equal(1, bot.Battle.Matches);
+        Assert.NotEqual(270, field.Client.Battle.CurrentScore);
+        Assert.Equal(bot.Battle.Wins == 1, field.Client.Battle.CurrentScore > 270);
+        Assert.Null(field.Client.Battle.ChallengePlayer);
+    }
+}
