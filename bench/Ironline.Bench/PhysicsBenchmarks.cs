@@ -38,7 +38,8 @@ public class PhysicsBenchmarks
         _host = new HeadlessHost();
         _world = _host.Context.Physics;
         var random = new Random(7);
-        for (int i = 0; i < Triggers; i++) {
+        for (int i = 0; i < Triggers; i++)
+        {
             var zone = new GameObject("zone" + i);
             zone.Transform.Position = new Vector3((i % 10 - 4.5f) * 8f, 0, (i / 10 - 4.5f) * 35f);
             var box = zone.AddComponent<BoxCollider>();
@@ -46,7 +47,8 @@ public class PhysicsBenchmarks
             box.IsTrigger = true;
             zone.AddComponent<HitCounter>();
         }
-        for (int i = 0; i < Bodies; i++) {
+        for (int i = 0; i < Bodies; i++)
+        {
             var bullet = new GameObject("bullet" + i);
             bullet.Transform.Position = new Vector3((i % 10 - 4.5f) * 8f + (float)(random.NextDouble() - 0.5), 0,
                 -LaneLength * 0.5f + (float)random.NextDouble() * LaneLength);
@@ -64,7 +66,8 @@ public class PhysicsBenchmarks
     public void Step()
     {
         _world.Step(FixedStep);
-        for (int i = 0; i < _bodies.Length; i++) {
+        for (int i = 0; i < _bodies.Length; i++)
+        {
             var body = _bodies[i];
             var p = body.Transform.Position;
             if (p.Z > LaneLength * 0.5f) body.Teleport(new Vector3(p.X, p.Y, -LaneLength * 0.5f));

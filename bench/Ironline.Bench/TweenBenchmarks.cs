@@ -20,10 +20,12 @@ public class TweenBenchmarks
     public void SetUpTweeners()
     {
         _host = new HeadlessHost();
-        for (int i = 0; i < Count; i++) {
+        for (int i = 0; i < Count; i++)
+        {
             var t = new GameObject("t" + i).Transform;
             float duration = 0.5f + i % 7 * 0.25f;
-            Tween tween = (i % 5) switch {
+            Tween tween = (i % 5) switch
+            {
                 0 => t.DOMove(new Vector3(i % 20, i / 20, 5), duration),
                 1 => t.DOScale(1.5f, duration),
                 2 => t.DOLocalRotate(new Vector3(0, 90, 0), duration),
@@ -39,7 +41,8 @@ public class TweenBenchmarks
     public void SetUpSequences()
     {
         _host = new HeadlessHost();
-        for (int s = 0; s < Count / 5; s++) {
+        for (int s = 0; s < Count / 5; s++)
+        {
             var t = new GameObject("s" + s).Transform;
             Tweening.Sequence()
                 .Append(t.DOMoveX(3f, 0.3f))

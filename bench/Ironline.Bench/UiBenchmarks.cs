@@ -34,14 +34,16 @@ public class UiBenchmarks
         column.Spacing = 4;
         column.ControlChildWidth = true;
         column.ChildForceExpandWidth = true;
-        for (int r = 0; r < Rows; r++) {
+        for (int r = 0; r < Rows; r++)
+        {
             var row = Element($"Row{r}", board);
             row.SizeDelta = new Vector2(0, 80);
             var line = row.GameObject.AddComponent<HorizontalLayoutGroup>();
             line.Spacing = 8;
             line.Padding = Padding.All(4);
             line.ChildAlignment = TextAnchor.MiddleLeft;
-            for (int b = 0; b < ButtonsPerRow; b++) {
+            for (int b = 0; b < ButtonsPerRow; b++)
+            {
                 var button = Element($"Button{b}", row);
                 button.SizeDelta = new Vector2(180, 64);
                 button.GameObject.AddComponent<Image>().CornerRadius = 12;

@@ -20,7 +20,8 @@ public sealed class DesktopHost
     public DesktopHost(DesktopOptions? options = null, EngineOptions? engine = null, Func<string, Stream?>? openAsset = null)
     {
         Options = options ?? new DesktopOptions();
-        Context = new EngineContext(new SystemClock(), (engine ?? new EngineOptions()) with {
+        Context = new EngineContext(new SystemClock(), (engine ?? new EngineOptions()) with
+        {
             ScreenWidth = Letterbox.ReferenceWidth,
             ScreenHeight = Letterbox.ReferenceHeight,
         });
@@ -52,9 +53,12 @@ public sealed class DesktopHost
         Context.MakeCurrent();
         using var window = new DesktopWindow(this);
         Context.Platform.QuitHandler ??= window.Exit;
-        try {
+        try
+        {
             window.Run();
-        } finally {
+        }
+        finally
+        {
             Context.Audio.Backend = new SilentAudioBackend();
             _sound.Dispose();
         }

@@ -19,7 +19,8 @@ internal static class CommandLine
     public static int Run(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
-        if (options == null) {
+        if (options == null)
+        {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
@@ -31,7 +32,8 @@ internal static class CommandLine
     private static int RunDesktop(LaunchOptions options)
     {
         var engine = EngineOptionsFor(options);
-        var host = new DesktopHost(new DesktopOptions {
+        var host = new DesktopHost(new DesktopOptions
+        {
             WindowWidth = options.Window?.Width ?? DesktopOptions.DefaultWindowWidth,
             WindowHeight = options.Window?.Height ?? DesktopOptions.DefaultWindowHeight,
             FullScreen = options.FullScreen,
@@ -40,7 +42,8 @@ internal static class CommandLine
             FrameRateCap = options.FrameRateCap,
             ShowOverlay = options.Demo,
         }, engine);
-        if (options.Demo) {
+        if (options.Demo)
+        {
             DemoScene.Register(host);
             host.Context.Scenes.LoadScene(DemoScene.Name);
             return host.Run();
@@ -58,7 +61,8 @@ internal static class CommandLine
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ran {host.Context.Timing.FrameCount} frames headless."));
         var launcher = ModMenu.Ins as Launcher;
         if (StartupFailed()) return 1;
-        if (options.ExitOnMainBoard && launcher?.MainBoardShown != true) {
+        if (options.ExitOnMainBoard && launcher?.MainBoardShown != true)
+        {
             Console.Error.WriteLine($"The main board did not come up within {limit} frames.");
             return 1;
         }
@@ -77,7 +81,8 @@ internal static class CommandLine
         var host = new HeadlessHost(new HeadlessOptions { Engine = EngineOptionsFor(options) });
         host.Context.MakeCurrent();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autoplay: {minutes:0.#} game minutes, seed {options.Seed}, data in {options.DataDir}"));
-        try {
+        try
+        {
             using var log = LogFile.Open(host.Context.Platform.PersistentDataPath);
             Log.Sink sink = (level, message) =>
             {
@@ -89,10 +94,14 @@ internal static class CommandLine
             host.Context.Scenes.LoadScene(Launcher.FirstScene);
             var result = new AutoplayRun(host, Console.Out, options.Seed) { Forward = sink }.Run(minutes);
             return result.ErrorsLogged == 0 ? 0 : 1;
-        } catch (Exception e) when (e is InvalidOperationException or TimeoutException) {
+        }
+        catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+        {
             Console.Error.WriteLine("autoplay stopped: " + e.Message);
             return 1;
-        } finally {
+        }
+        finally
+        {
             Log.SetSink(null);
             if (throwaway != null) TryDelete(throwaway);
         }

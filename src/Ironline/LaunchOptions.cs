@@ -55,7 +55,8 @@ internal sealed record LaunchOptions
                     o = o with { Frames = n };
                     break;
                 case "--fps":
-                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps > DesktopSettings.MaxFrameRateCap) {
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps > DesktopSettings.MaxFrameRateCap)
+                    {
                         error = $"--fps needs frames a second from 0 (no cap) to {DesktopSettings.MaxFrameRateCap}";
                         return null;
                     }

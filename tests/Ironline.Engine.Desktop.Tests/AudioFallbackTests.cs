@@ -28,12 +28,15 @@ public class AudioFallbackTests
         var lines = new List<string>();
         var backend = new DeviceFallbackAudioBackend(new NoDevice());
         Log.SetThreadSink((_, message) => { lock (lines) lines.Add(message); });
-        try {
+        try
+        {
             backend.LoadClip(Shot, [1]);
             backend.Play(Shot, 1f, 1f, loop: true);
             backend.LoadClip(new AudioClip("Sounds/other"), [1]);
             backend.Update(0.1f);
-        } finally {
+        }
+        finally
+        {
             Log.SetThreadSink(null);
         }
 

@@ -64,7 +64,8 @@ public class BatchPlannerTests
     public void Random_scenes_keep_every_overlapping_pair_of_different_calls_in_order()
     {
         var random = new Random(7);
-        for (int scene = 0; scene < 200; scene++) {
+        for (int scene = 0; scene < 200; scene++)
+        {
             var elements = new BatchElement[random.Next(1, 40)];
             for (int i = 0; i < elements.Length; i++)
                 elements[i] = Element(random.Next(3), random.Next(0, 900), random.Next(0, 900), random.Next(10, 300), random.Next(10, 300));
@@ -80,7 +81,8 @@ public class BatchPlannerTests
         }
     }
 
-    private static BatchElement Element(int texture, float x, float y, float w, float h, Rect? clip = null) => new() {
+    private static BatchElement Element(int texture, float x, float y, float w, float h, Rect? clip = null) => new()
+    {
         TextureId = texture,
         QuadCount = 1,
         Bounds = new Rect(x, y, w, h),

@@ -20,7 +20,8 @@ public class PrimitiveMeshTests
         var mesh = PrimitiveMeshes.Build(type, detail);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var p in mesh.Positions) {
+        foreach (var p in mesh.Positions)
+        {
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
@@ -39,7 +40,8 @@ public class PrimitiveMeshTests
     {
         var mesh = PrimitiveMeshes.Build(type, detail);
         Assert.True(mesh.Indices.Length > 0 && mesh.Indices.Length % 3 == 0);
-        for (int t = 0; t < mesh.Indices.Length; t += 3) {
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
             var a = mesh.Positions[mesh.Indices[t]];
             var b = mesh.Positions[mesh.Indices[t + 1]];
             var c = mesh.Positions[mesh.Indices[t + 2]];

@@ -25,7 +25,13 @@ public static class Pitch
     {
         int pitchClass = char.ToUpperInvariant(note[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => throw new FormatException($"'{note}' is not a note name"),
         };
         bool sharp = note.Length > 1 && note[1] == '#';

@@ -60,7 +60,8 @@ public sealed class AllocationProbe : IFrameProbe
     private void Charge()
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _mark;
-        if (bytes > 0) {
+        if (bytes > 0)
+        {
             var behaviour = _depth > 0 && _depth <= _running.Length ? _running[_depth - 1] : null;
             if (Count < _sites.Length) _sites[Count++] = new AllocationSite(_frame, _stage, behaviour, bytes);
             else Dropped++;

@@ -19,10 +19,13 @@ public sealed class SoundEffectBackend : IAudioBackend, IDisposable
     {
         if (_clips.ContainsKey(clip)) return true;
         SoundEffect effect;
-        try {
+        try
+        {
             using var stream = new MemoryStream(data, writable: false);
             effect = SoundEffect.FromStream(stream);
-        } catch (Exception e) when (e is InvalidDataException or ArgumentException or NotSupportedException or EndOfStreamException or FormatException) {
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or NotSupportedException or EndOfStreamException or FormatException)
+        {
             Log.Warning($"{clip.Path}: not a sound MonoGame can play ({e.Message})");
             return false;
         }
@@ -79,7 +82,8 @@ public sealed class SoundEffectBackend : IAudioBackend, IDisposable
         v.Instance.Play();
     }
 
-    public VoiceState GetState(int voice) => !_voices.TryGetValue(voice, out var v) ? VoiceState.Stopped : v.Instance.State switch {
+    public VoiceState GetState(int voice) => !_voices.TryGetValue(voice, out var v) ? VoiceState.Stopped : v.Instance.State switch
+    {
         SoundState.Playing => VoiceState.Playing,
         SoundState.Paused => VoiceState.Paused,
         _ => VoiceState.Stopped,
@@ -96,7 +100,8 @@ public sealed class SoundEffectBackend : IAudioBackend, IDisposable
     public void Dispose()
     {
         foreach (var v in _voices.Values) v.Instance.Dispose();
-        foreach (var clip in _clips.Values) {
+        foreach (var clip in _clips.Values)
+        {
             foreach (var spare in clip.Spare) spare.Dispose();
             clip.Effect.Dispose();
         }

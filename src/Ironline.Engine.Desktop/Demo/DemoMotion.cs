@@ -22,7 +22,8 @@ public sealed class DemoMotion : Behaviour
     {
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * MathUtil.Deg2Rad * Time.DeltaTime);
         var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) {
+        for (int i = 0; i < children.Count; i++)
+        {
             var child = children[i];
             if (child.GameObject.GetComponent<MeshRenderer>() != null) child.LocalRotation = spin * child.LocalRotation;
         }

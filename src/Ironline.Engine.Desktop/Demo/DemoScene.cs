@@ -83,12 +83,14 @@ public static class DemoScene
 
         // 99 meshes on a grid plus the ground make the hundred.
         for (int row = 0; row < MeshRows; row++)
-            for (int column = 0; column < MeshColumns; column++) {
+            for (int column = 0; column < MeshColumns; column++)
+            {
                 int i = row * MeshColumns + column;
                 if (i == MeshRows * MeshColumns - 1) break;
                 var renderer = new GameObject($"Mesh {i}", field.Transform).AddComponent<MeshRenderer>();
                 renderer.Mesh = types[i % types.Length];
-                renderer.Material = (i % 17) switch {
+                renderer.Material = (i % 17) switch
+                {
                     3 or 11 => checker,
                     5 => stripes,
                     7 or 13 => glow,
@@ -105,7 +107,8 @@ public static class DemoScene
     {
         var effects = new GameObject("Effects");
         effects.AddComponent<DemoMotion>();
-        for (int i = 0; i < 2; i++) {
+        for (int i = 0; i < 2; i++)
+        {
             var burst = new GameObject($"Burst {i}", effects.Transform).AddComponent<ParticleBurst>();
             burst.Transform.LocalPosition = new Vector3(i == 0 ? -4f : 4f, 1.5f, 10f);
             burst.Count = 40;

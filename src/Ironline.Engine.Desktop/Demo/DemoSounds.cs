@@ -7,7 +7,8 @@ internal static class DemoSounds
 {
     private const int SampleRate = 22050;
 
-    public static AudioClip Blip() => AudioClip.FromData("Demo/blip", Wav(0.12f, static t => {
+    public static AudioClip Blip() => AudioClip.FromData("Demo/blip", Wav(0.12f, static t =>
+    {
         float frequency = 880f - 400f * t / 0.12f;
         float envelope = 1f - t / 0.12f;
         return MathF.Sin(MathF.Tau * frequency * t) * envelope * 0.4f;
@@ -30,7 +31,8 @@ internal static class DemoSounds
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], samples * 2);
-        for (int i = 0; i < samples; i++) {
+        for (int i = 0; i < samples; i++)
+        {
             float v = Math.Clamp(wave(i / (float)SampleRate), -1f, 1f);
             BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], (short)(v * short.MaxValue));
         }

@@ -66,7 +66,8 @@ internal static class DemoUi
         string[] names = ["Cannon 加农炮", "Mortar 迫擊砲", "Laser 激光炮", "Tesla 特斯拉", "Rocket 火箭", "Frost 冰霜"];
         var items = new string[ListItems];
         for (int i = 0; i < items.Length; i++) items[i] = $"{names[i % names.Length]} <color=#ffd24a>Lv {i + 1}</color>";
-        list.SetItems(items, static (cell, item, index) => {
+        list.SetItems(items, static (cell, item, index) =>
+        {
             cell.GetComponent<Image>()!.Color = index % 2 == 0 ? new Color(0.24f, 0.28f, 0.38f) : new Color(0.2f, 0.23f, 0.32f);
             var icon = cell.Transform.Find("Icon")!.GetComponent<Image>()!;
             icon.Color = Hue(index);
@@ -87,7 +88,8 @@ internal static class DemoUi
         grid.Spacing = new Vector2(8, 8);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = Chips / 2;
-        for (int i = 0; i < Chips; i++) {
+        for (int i = 0; i < Chips; i++)
+        {
             var chip = Panel(strip, $"Chip {i}", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(56, 56), Hue(i * 3) with { A = 0.9f }, radius: 12);
             Label(chip, "Value", $"x{i % 9 + 1}", 24, Vector2.Zero, new Vector2(56, 56), TextAnchor.MiddleCenter).Color = Color.Black;
         }
@@ -101,7 +103,8 @@ internal static class DemoUi
         // One blip as the demo opens shows the sound path at work (or its silent fallback, on a machine without sound).
         speaker.PlayOneShot(blip);
         string[] labels = ["Fire 开火", "Merge 合成", "Boost 加速", "Shop 商店", "Bank 銀行", "Quit 退出"];
-        for (int i = 0; i < labels.Length; i++) {
+        for (int i = 0; i < labels.Length; i++)
+        {
             var at = new Vector2(620 + i % 2 * 220, 30 + i / 2 * 130);
             var buttonRect = Panel(footer, $"Button {i}", Vector2.Zero, Vector2.Zero, at, at + new Vector2(200, 110), Color.White, radius: 0);
             var image = buttonRect.GameObject.GetComponent<Image>()!;
@@ -110,7 +113,8 @@ internal static class DemoUi
             image.Color = Hue(i * 4);
             var button = buttonRect.GameObject.AddComponent<Button>();
             string label = labels[i];
-            button.OnClick.AddListener(() => {
+            button.OnClick.AddListener(() =>
+            {
                 status.Value = $"Clicked <color=#ffd24a>{label}</color>";
                 speaker.PlayOneShot(blip);
             });
@@ -125,7 +129,8 @@ internal static class DemoUi
     private static void BuildBadges(RectTransform root)
     {
         // Badges down both sides of the field: many small graphics on one texture, drawn in one call.
-        for (int i = 0; i < Badges / 2; i++) {
+        for (int i = 0; i < Badges / 2; i++)
+        {
             var at = new Vector2(i % 2 == 0 ? 8 : 1020, 350 + i / 2 * 66);
             var left = Panel(root, $"Badge L{i}", Vector2.Zero, Vector2.Zero, at, at + new Vector2(52, 52), Hue(i) with { A = 0.85f }, radius: 26);
             Label(left, "Count", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, Vector2.Zero, new Vector2(52, 52), TextAnchor.MiddleCenter).Color = Color.Black;

@@ -27,7 +27,8 @@ public sealed class DebugOverlay
         if (!Visible) return;
         long before = GC.GetAllocatedBytesForCurrentThread();
         _sinceRefresh += deltaSeconds;
-        if (_sinceRefresh >= RefreshSeconds) {
+        if (_sinceRefresh >= RefreshSeconds)
+        {
             _sinceRefresh = 0;
             var t = stats.LastTimes;
             _text = string.Create(CultureInfo.InvariantCulture,

@@ -43,7 +43,8 @@ public sealed class FrameRenderer : IDisposable
         _world = new WorldRenderer(device, Textures, _atlas, Stats);
         _ui = new UiRenderer(_painter, _text, Textures, Fonts);
         context.UI.TextMeasurer = new FontTextMeasurer(Fonts);
-        _uiEffect = new BasicEffect(device) {
+        _uiEffect = new BasicEffect(device)
+        {
             TextureEnabled = true,
             VertexColorEnabled = true,
             LightingEnabled = false,
@@ -93,7 +94,8 @@ public sealed class FrameRenderer : IDisposable
         if (area.Width <= 0 || area.Height <= 0) return;
         _device.Viewport = new Viewport(area) { MinDepth = 0, MaxDepth = 1 };
         long clear = Stopwatch.GetTimestamp();
-        switch (camera.Clear) {
+        switch (camera.Clear)
+        {
             case CameraClear.SolidColor:
                 _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Colors.Straight(camera.Background with { A = 1 }), 1f, 0);
                 break;

@@ -40,9 +40,11 @@ public sealed class TextureCache : IDisposable
     private Texture2D Load(string path)
     {
         if (_generated.TryGetValue(path, out var generated)) return Draw(generated);
-        try {
+        try
+        {
             using var stream = _open(path);
-            if (stream == null) {
+            if (stream == null)
+            {
                 Log.Warning($"Texture '{path}' not found; drawing it magenta");
                 return Missing;
             }
@@ -50,7 +52,9 @@ public sealed class TextureCache : IDisposable
             stream.CopyTo(memory);
             memory.Position = 0;
             return Texture2D.FromStream(_device, memory, DefaultColorProcessors.PremultiplyAlpha);
-        } catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException) {
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
             Log.Warning($"Texture '{path}' could not be read ({e.Message}); drawing it magenta");
             return Missing;
         }

@@ -23,7 +23,8 @@ public static class FontFileCheck
         if (tables == 0 || 12 + tables * 16 > data.Length) return Refuse("its table directory runs past the end of the file", out reason);
 
         Span<bool> found = stackalloc bool[Required.Length];
-        for (int t = 0; t < tables; t++) {
+        for (int t = 0; t < tables; t++)
+        {
             var record = data.Slice(12 + t * 16, 16);
             long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
             long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);

@@ -32,7 +32,8 @@ public sealed class FontLibrary : IDisposable
         _openFile = openFile;
         _cjk = ReadEmbedded(Cjk);
         var regularSettings = Settings();
-        if (sharedTexture != null) {
+        if (sharedTexture != null)
+        {
             regularSettings.TextureWidth = sharedTexture.Width;
             regularSettings.TextureHeight = sharedTexture.Height;
             regularSettings.ExistingTexture = sharedTexture;
@@ -51,15 +52,20 @@ public sealed class FontLibrary : IDisposable
         if (string.IsNullOrEmpty(name)) return Default;
         if (_named.TryGetValue(name, out var face)) return face;
         if (_missing.Contains(name)) return Default;
-        try {
+        try
+        {
             using var stream = _openFile(name);
-            if (stream == null) {
+            if (stream == null)
+            {
                 Log.Warning($"Font '{name}' not found; drawing with the default font");
-            } else {
+            }
+            else
+            {
                 using var memory = new MemoryStream();
                 stream.CopyTo(memory);
                 var data = memory.ToArray();
-                if (FontFileCheck.IsUsable(data, out var reason)) {
+                if (FontFileCheck.IsUsable(data, out var reason))
+                {
                     var system = Create(data, Settings());
                     face = new FontFace(system, system);
                     _named.Add(name, face);
@@ -67,7 +73,9 @@ public sealed class FontLibrary : IDisposable
                 }
                 Log.Warning($"Font '{name}' is refused: {reason}; drawing with the default font");
             }
-        } catch (Exception e) when (e is IOException or UnauthorizedAccessException) {
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             Log.Warning($"Font '{name}' could not be read ({e.Message}); drawing with the default font");
         }
         _missing.Add(name);

@@ -57,7 +57,8 @@ public sealed class TextBlock
             block.Width = 0;
             string plain = rich.Plain;
             int paragraphStart = 0;
-            for (int i = 0; i <= plain.Length; i++) {
+            for (int i = 0; i <= plain.Length; i++)
+            {
                 if (i < plain.Length && plain[i] != '\n') continue;
                 WrapParagraph(paragraphStart, i, wrapWidth);
                 paragraphStart = i + 1;
@@ -67,7 +68,8 @@ public sealed class TextBlock
         private void WrapParagraph(int start, int end, float wrapWidth)
         {
             string plain = rich.Plain;
-            while (true) {
+            while (true)
+            {
                 int lineEnd = end;
                 if (Measure(start, end) > wrapWidth && end - start > 1) lineEnd = LastFit(start, end, wrapWidth);
                 int visibleEnd = TrimEnd(start, lineEnd);
@@ -85,7 +87,8 @@ public sealed class TextBlock
             string plain = rich.Plain;
             int best = -1;
             int lastFitting = start + 1;
-            for (int i = start + 1; i <= end; i++) {
+            for (int i = start + 1; i <= end; i++)
+            {
                 if (i < end && char.IsLowSurrogate(plain[i])) continue;
                 if (Measure(start, TrimEnd(start, i)) > wrapWidth) break;
                 lastFitting = i;
@@ -104,7 +107,8 @@ public sealed class TextBlock
         private float Measure(int start, int end)
         {
             float width = 0;
-            foreach (var run in rich.Runs) {
+            foreach (var run in rich.Runs)
+            {
                 int from = Math.Max(start, run.Start), to = Math.Min(end, run.End);
                 if (to <= from) continue;
                 width += face.For(bold || run.Bold).GetFont(size).MeasureString(rich.Plain.Substring(from, to - from)).X;
@@ -115,7 +119,8 @@ public sealed class TextBlock
         private void AddLine(int start, int end, float width)
         {
             int first = block._runs.Count;
-            foreach (var run in rich.Runs) {
+            foreach (var run in rich.Runs)
+            {
                 int from = Math.Max(start, run.Start), to = Math.Min(end, run.End);
                 if (to <= from) continue;
                 block._runs.Add(new Run(rich.Plain.Substring(from, to - from), run.Color, bold || run.Bold, run.Italic, Measure(start, from)));

@@ -47,10 +47,12 @@ public sealed class TextPainter(GraphicsDevice device, UiPainter painter) : IFon
         var outline = Colors.Premultiplied(look.OutlineColour, look.Alpha);
         var baseColour = Colors.Premultiplied(look.Colour, look.Alpha);
 
-        for (int i = 0; i < lines; i++, y += advance) {
+        for (int i = 0; i < lines; i++, y += advance)
+        {
             var line = block.Lines[i];
             var origin = new XnaVector2(box.X + (box.Width - line.Width) * anchor.X, y);
-            if (look.OutlineWidth > 0f && outline.A > 0) {
+            if (look.OutlineWidth > 0f && outline.A > 0)
+            {
                 foreach (var direction in OutlineDirections)
                     DrawLine(block, line, face, rasterSize, origin + direction * look.OutlineWidth, scale, outline, look.Alpha, outlinePass: true);
             }
@@ -70,7 +72,8 @@ public sealed class TextPainter(GraphicsDevice device, UiPainter painter) : IFon
     private void DrawLine(TextBlock block, in TextBlock.Line line, FontFace face, int rasterSize, XnaVector2 origin, XnaVector2 scale,
         XnaColor colour, float alpha, bool outlinePass)
     {
-        for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++) {
+        for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
+        {
             var run = block.Runs[r];
             var runColour = outlinePass || run.Colour is not { } tagged ? colour : Colors.Premultiplied(tagged, alpha);
             _italic = run.Italic;
@@ -81,13 +84,15 @@ public sealed class TextPainter(GraphicsDevice device, UiPainter painter) : IFon
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        if (_italic) {
+        if (_italic)
+        {
             float lean = (bottomLeft.Position.Y - topLeft.Position.Y) * ItalicSlant;
             topLeft.Position.X += lean;
             topRight.Position.X += lean;
         }
         var transform = painter.Transform;
-        if (!transform.IsIdentity) {
+        if (!transform.IsIdentity)
+        {
             Apply(ref topLeft, transform);
             Apply(ref topRight, transform);
             Apply(ref bottomLeft, transform);

@@ -14,11 +14,13 @@ internal sealed class BatchPlanner
     /// <summary>Fills <paramref name="order"/> with the indices of the first <paramref name="count"/> elements in drawing order.</summary>
     public void Plan(BatchElement[] elements, int count, int[] order)
     {
-        for (int i = 0; i < count; i++) {
+        for (int i = 0; i < count; i++)
+        {
             ref var e = ref elements[i];
             e.Visible = e.Clipped ? e.Bounds.Intersect(e.Clip) : e.Bounds;
             int layer = 0;
-            for (int j = 0; j < i; j++) {
+            for (int j = 0; j < i; j++)
+            {
                 ref var earlier = ref elements[j];
                 if (!earlier.Visible.Overlaps(e.Visible)) continue;
                 int needed = BatchElement.SameCall(earlier, e) ? earlier.Layer : earlier.Layer + 1;
@@ -38,8 +40,10 @@ internal sealed class BatchPlanner
         if (_scratch.Length < count) _scratch = new int[Math.Max(count, _scratch.Length * 2)];
         var from = order;
         var to = _scratch;
-        for (int width = 1; width < count; width *= 2) {
-            for (int left = 0; left < count; left += 2 * width) {
+        for (int width = 1; width < count; width *= 2)
+        {
+            for (int left = 0; left < count; left += 2 * width)
+            {
                 int middle = Math.Min(left + width, count), right = Math.Min(left + 2 * width, count);
                 int i = left, j = middle, k = left;
                 while (i < middle && j < right) to[k++] = Compare(from[j], from[i]) < 0 ? from[j++] : from[i++];
@@ -58,7 +62,8 @@ internal sealed class BatchPlanner
         int c = a.Layer.CompareTo(b.Layer);
         if (c == 0) c = a.TextureId.CompareTo(b.TextureId);
         if (c == 0) c = a.Clipped.CompareTo(b.Clipped);
-        if (c == 0 && a.Clipped) {
+        if (c == 0 && a.Clipped)
+        {
             c = a.Clip.X.CompareTo(b.Clip.X);
             if (c == 0) c = a.Clip.Y.CompareTo(b.Clip.Y);
             if (c == 0) c = a.Clip.Width.CompareTo(b.Clip.Width);

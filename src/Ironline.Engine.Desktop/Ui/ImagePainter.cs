@@ -20,7 +20,8 @@ public sealed class ImagePainter(UiPainter painter, TextureCache textures)
         var colour = Colors.Premultiplied(image.DrawColor, inheritedAlpha);
         if (colour.PackedValue == 0) return;
         var rect = image.DrawRect;
-        if (image.Sprite is not { } sprite) {
+        if (image.Sprite is not { } sprite)
+        {
             DrawColour(image, rect, colour);
             return;
         }
@@ -30,7 +31,8 @@ public sealed class ImagePainter(UiPainter painter, TextureCache textures)
             : texture.Bounds;
         if (image.PreserveAspect && sprite.Region == null && texture.Height > 0) rect = Image.FitAspect(rect, texture.Width / (float)texture.Height);
 
-        switch (image.Type) {
+        switch (image.Type)
+        {
             case ImageType.Sliced when sprite.Border != default:
                 var b = sprite.Border;
                 painter.NineSlice(texture, source, new XnaVector4(b.X, b.Y, b.Z, b.W), rect.X, rect.Y, rect.Width, rect.Height, colour);
@@ -47,8 +49,10 @@ public sealed class ImagePainter(UiPainter painter, TextureCache textures)
 
     private void DrawColour(Image image, Rect rect, XnaColor colour)
     {
-        if (image.Type == ImageType.Filled) {
-            if (image.FillMethod == FillMethod.Radial360) {
+        if (image.Type == ImageType.Filled)
+        {
+            if (image.FillMethod == FillMethod.Radial360)
+            {
                 // A fully rounded image sweeps a disc (cut from the atlas, smooth edged); any other sweeps its rectangle.
                 bool round = image.CornerRadius >= Math.Min(rect.Width, rect.Height) / 2f;
                 var source = round ? new XnaRectangle(0, 0, ShapeAtlas.DiscDiameter, ShapeAtlas.DiscDiameter) : WhiteTexel();
@@ -71,7 +75,8 @@ public sealed class ImagePainter(UiPainter painter, TextureCache textures)
     private void DrawFilledSprite(Image image, Texture2D texture, XnaRectangle source, Rect rect, XnaColor colour)
     {
         float amount = image.FillAmount;
-        switch (image.FillMethod) {
+        switch (image.FillMethod)
+        {
             case FillMethod.Radial360:
                 painter.RadialFill(texture, source, rect.X, rect.Y, rect.Width, rect.Height, amount, colour);
                 break;
@@ -112,8 +117,10 @@ public sealed class ImagePainter(UiPainter painter, TextureCache textures)
             (rect.X + r, rect.Y + r, MathF.PI), (rect.XMax - r, rect.Y + r, 1.5f * MathF.PI),
             (rect.XMax - r, rect.YMax - r, 0f), (rect.X + r, rect.YMax - r, 0.5f * MathF.PI),
         ];
-        foreach (var (cx, cy, start) in corners) {
-            for (int s = 0; s < CornerSegments; s++) {
+        foreach (var (cx, cy, start) in corners)
+        {
+            for (int s = 0; s < CornerSegments; s++)
+            {
                 float a0 = start + s * (MathF.PI / 2f) / CornerSegments;
                 float a1 = start + (s + 1) * (MathF.PI / 2f) / CornerSegments;
                 painter.Triangle(texture, rect, source, cx, cy, cx + MathF.Cos(a0) * r, cy + MathF.Sin(a0) * r,

@@ -80,9 +80,11 @@ public sealed class QuadBatch
         int runStart = 0;
         int runQuads = 0;
         int runElement = -1;
-        for (int k = 0; k < _elementCount; k++) {
+        for (int k = 0; k < _elementCount; k++)
+        {
             ref var e = ref _elements[_order[k]];
-            if (runElement >= 0 && (!BatchElement.SameCall(_elements[runElement], e) || runQuads + e.QuadCount > MaxQuadsPerCall)) {
+            if (runElement >= 0 && (!BatchElement.SameCall(_elements[runElement], e) || runQuads + e.QuadCount > MaxQuadsPerCall))
+            {
                 calls += DrawRun(device, effect, letterbox, _elements[runElement], runStart, runQuads, stats);
                 runStart += runQuads;
                 runQuads = 0;
@@ -99,14 +101,18 @@ public sealed class QuadBatch
     {
         if (quads == 0) return 0;
         long start = Stopwatch.GetTimestamp();
-        if (e.Clipped) {
+        if (e.Clipped)
+        {
             var scissor = letterbox.ReferenceToWindow(e.Clip);
-            if (scissor.Width == 0 || scissor.Height == 0) {
+            if (scissor.Width == 0 || scissor.Height == 0)
+            {
                 stats.SubmitDone(start);
                 return 0;
             }
             device.ScissorRectangle = scissor;
-        } else {
+        }
+        else
+        {
             device.ScissorRectangle = letterbox.Viewport;
         }
         effect.Texture = _textures[e.TextureId];
@@ -118,12 +124,14 @@ public sealed class QuadBatch
 
     private void Open(int textureId)
     {
-        if (_elementCount == _elements.Length) {
+        if (_elementCount == _elements.Length)
+        {
             Array.Resize(ref _elements, _elements.Length * 2);
             Array.Resize(ref _order, _elements.Length);
         }
         _open = _elementCount++;
-        _elements[_open] = new BatchElement {
+        _elements[_open] = new BatchElement
+        {
             TextureId = textureId,
             FirstQuad = _quadCount,
             Clipped = _clipping,
@@ -151,7 +159,8 @@ public sealed class QuadBatch
         if (_indices.Length >= quads * 6) return;
         int capacity = Math.Min(MaxQuadsPerCall, Math.Max(quads, _indices.Length / 3));
         _indices = new short[capacity * 6];
-        for (int q = 0; q < capacity; q++) {
+        for (int q = 0; q < capacity; q++)
+        {
             int v = q * 4, i = q * 6;
             _indices[i] = (short)v;
             _indices[i + 1] = (short)(v + 1);
@@ -168,7 +177,8 @@ public sealed class QuadBatch
         float top = Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y));
         float right = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X));
         float bottom = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y));
-        if (bounds.Width < 0) {
+        if (bounds.Width < 0)
+        {
             bounds = new Rect(left, top, right - left, bottom - top);
             return;
         }

@@ -31,7 +31,8 @@ public sealed class ShapeAtlas : IDisposable
         var pixels = new Color[Reserved.Width * Reserved.Height];
         float radius = DiscDiameter / 2f;
         for (int y = 0; y < DiscDiameter; y++)
-            for (int x = 0; x < DiscDiameter; x++) {
+            for (int x = 0; x < DiscDiameter; x++)
+            {
                 float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
                 float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
                 pixels[y * Reserved.Width + x] = Color.White * coverage;

@@ -33,7 +33,8 @@ public sealed class UiPainter(QuadBatch batch, ShapeAtlas atlas)
     public void RoundedRect(float x, float y, float width, float height, float radius, Color premultiplied)
     {
         float r = Math.Min(radius, Math.Min(width, height) / 2f);
-        if (r < 0.5f) {
+        if (r < 0.5f)
+        {
             Rect(x, y, width, height, premultiplied);
             return;
         }
@@ -70,7 +71,8 @@ public sealed class UiPainter(QuadBatch batch, ShapeAtlas atlas)
         Span<float> vs = [source.Top, source.Top + top, source.Bottom - bottom, source.Bottom];
         float tw = texture.Width, th = texture.Height;
         for (int row = 0; row < 3; row++)
-            for (int col = 0; col < 3; col++) {
+            for (int col = 0; col < 3; col++)
+            {
                 float w = xs[col + 1] - xs[col], h = ys[row + 1] - ys[row];
                 if (w <= 0 || h <= 0) continue;
                 Quad(texture, xs[col], ys[row], w, h, us[col] / tw, vs[row] / th, us[col + 1] / tw, vs[row + 1] / th, premultiplied);
@@ -91,7 +93,8 @@ public sealed class UiPainter(QuadBatch batch, ShapeAtlas atlas)
         const int segments = 8;
         float end = amount * segments;
         var previous = PointOnEdge(0f, x, y, width, height, source, tw, th, premultiplied);
-        for (int s = 0; s < segments && s < end; s++) {
+        for (int s = 0; s < segments && s < end; s++)
+        {
             float t = Math.Min(s + 1, end) / segments;
             var next = PointOnEdge(t, x, y, width, height, source, tw, th, premultiplied);
             Batch.AddQuad(texture, centre, previous, centre, next);

@@ -32,14 +32,16 @@ public sealed class UiRenderer
         _frame++;
         int drawn = 0;
         var items = context.UI.DrawList;
-        for (int i = 0; i < items.Count; i++) {
+        for (int i = 0; i < items.Count; i++)
+        {
             var item = items[i];
             if (item.InheritedAlpha <= 0f) continue;
             var rect = item.Rect;
             var matrix = rect.ScreenMatrix;
             _painter.Transform = matrix;
             _painter.Batch.SetClip(item.IsClipped ? item.ClipRect : null);
-            switch (item.Graphic) {
+            switch (item.Graphic)
+            {
                 case Image image:
                     _images.Draw(image, item.InheritedAlpha);
                     break;

@@ -33,7 +33,8 @@ public sealed class MeshBatcher
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
-        for (int i = 0; i < positions.Length; i++) {
+        for (int i = 0; i < positions.Length; i++)
+        {
             var p = Num.Vector3.Transform(positions[i], world);
             var n = Num.Vector3.Normalize(Num.Vector3.TransformNormal(normals[i], normalMatrix));
             _vertices[_vertexCount++] = new MeshVertex(new Vector3(p.X, p.Y, p.Z), new Vector3(n.X, n.Y, n.Z), premultiplied, new Vector2(uvs[i].X, uvs[i].Y));
@@ -66,7 +67,8 @@ public sealed class MeshBatcher
     public int Flush(GraphicsDevice device, Effect effect)
     {
         if (_indexCount == 0) return 0;
-        foreach (var pass in effect.CurrentTechnique.Passes) {
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
             pass.Apply();
             device.DrawUserIndexedPrimitives(Microsoft.Xna.Framework.Graphics.PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
         }
@@ -81,11 +83,13 @@ public sealed class MeshBatcher
     public int Upload(GraphicsDevice device, ref VertexBuffer? vertices, ref IndexBuffer? indices)
     {
         if (_indexCount == 0) return 0;
-        if (vertices == null || vertices.VertexCount < _vertexCount) {
+        if (vertices == null || vertices.VertexCount < _vertexCount)
+        {
             vertices?.Dispose();
             vertices = new VertexBuffer(device, MeshVertex.Declaration, _vertexCount, BufferUsage.WriteOnly);
         }
-        if (indices == null || indices.IndexCount < _indexCount) {
+        if (indices == null || indices.IndexCount < _indexCount)
+        {
             indices?.Dispose();
             indices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, _indexCount, BufferUsage.WriteOnly);
         }

@@ -12,12 +12,14 @@ public static class PrimitiveMeshes
 {
     public static PrimitiveMesh Build(PrimitiveType type, MeshDetail detail = MeshDetail.Full)
     {
-        var (segments, rings) = detail switch {
+        var (segments, rings) = detail switch
+        {
             MeshDetail.Low => (8, 4),
             MeshDetail.Medium => (12, 8),
             _ => (24, 16),
         };
-        return type switch {
+        return type switch
+        {
             PrimitiveType.Box => Box(),
             PrimitiveType.Sphere => Sphere(segments, rings),
             PrimitiveType.Cylinder => Cylinder(segments),
@@ -65,7 +67,8 @@ public static class PrimitiveMeshes
     private static PrimitiveMesh Sphere(int segments, int rings)
     {
         var b = new Builder();
-        LatheRings(b, segments, rings, ring => {
+        LatheRings(b, segments, rings, ring =>
+        {
             float phi = MathF.PI * ring / rings;
             var n = new Vector2(MathF.Sin(phi), MathF.Cos(phi));
             return (n * 0.5f, n, ring / (float)rings);
@@ -79,7 +82,8 @@ public static class PrimitiveMeshes
         int capRings = rings / 2;
         var b = new Builder();
         // Rings from the top pole to the bottom: a hemisphere, the straight wall, then the other hemisphere.
-        LatheRings(b, segments, capRings * 2 + 1, ring => {
+        LatheRings(b, segments, capRings * 2 + 1, ring =>
+        {
             bool top = ring <= capRings;
             float phi = MathF.PI * (top ? ring : ring - 1) / (capRings * 2);
             var n = new Vector2(MathF.Sin(phi), MathF.Cos(phi));
@@ -111,9 +115,11 @@ public static class PrimitiveMeshes
     private static void LatheRings(Builder b, int segments, int rings, Func<int, (Vector2 Profile, Vector2 Normal, float V)> profile)
     {
         int first = b.Count;
-        for (int ring = 0; ring <= rings; ring++) {
+        for (int ring = 0; ring <= rings; ring++)
+        {
             var (p, n, v) = profile(ring);
-            for (int s = 0; s <= segments; s++) {
+            for (int s = 0; s <= segments; s++)
+            {
                 float theta = MathF.Tau * s / segments;
                 float cos = MathF.Cos(theta), sin = MathF.Sin(theta);
                 b.Add(new Vector3(p.X * cos, p.Y, p.X * sin), Vector3.Normalize(new Vector3(n.X * cos, n.Y, n.X * sin)), new Vector2(s / (float)segments, v));
@@ -121,7 +127,8 @@ public static class PrimitiveMeshes
         }
         int stride = segments + 1;
         for (int ring = 0; ring < rings; ring++)
-            for (int s = 0; s < segments; s++) {
+            for (int s = 0; s < segments; s++)
+            {
                 int a = first + ring * stride + s;
                 b.Quad(a, a + 1, a + stride, a + stride + 1);
             }
@@ -131,14 +138,16 @@ public static class PrimitiveMeshes
     private static void Wall(Builder b, int segments, float topRadius, float bottomRadius, Vector2 normal)
     {
         int first = b.Count;
-        for (int s = 0; s <= segments; s++) {
+        for (int s = 0; s <= segments; s++)
+        {
             float theta = MathF.Tau * s / segments;
             float cos = MathF.Cos(theta), sin = MathF.Sin(theta);
             var n = Vector3.Normalize(new Vector3(normal.X * cos, normal.Y, normal.X * sin));
             b.Add(new Vector3(topRadius * cos, 0.5f, topRadius * sin), n, new Vector2(s / (float)segments, 0));
             b.Add(new Vector3(bottomRadius * cos, -0.5f, bottomRadius * sin), n, new Vector2(s / (float)segments, 1));
         }
-        for (int s = 0; s < segments; s++) {
+        for (int s = 0; s < segments; s++)
+        {
             int a = first + s * 2;
             b.Quad(a, a + 2, a + 1, a + 3);
         }
@@ -148,12 +157,14 @@ public static class PrimitiveMeshes
     {
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = b.Add(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
-        for (int s = 0; s <= segments; s++) {
+        for (int s = 0; s <= segments; s++)
+        {
             float theta = MathF.Tau * s / segments;
             float cos = MathF.Cos(theta), sin = MathF.Sin(theta);
             b.Add(new Vector3(radius * cos, y, radius * sin), normal, new Vector2(0.5f + cos * 0.5f, 0.5f - sin * 0.5f));
         }
-        for (int s = 0; s < segments; s++) {
+        for (int s = 0; s < segments; s++)
+        {
             int a = centre + 1 + s;
             if (up) b.Triangle(centre, a + 1, a);
             else b.Triangle(centre, a, a + 1);

@@ -20,7 +20,8 @@ namespace Ironline.Engine.Desktop.World;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    private static readonly Comparison<TransparentItem> BackToFront = static (a, b) => {
+    private static readonly Comparison<TransparentItem> BackToFront = static (a, b) =>
+    {
         int c = a.SortingOrder.CompareTo(b.SortingOrder);
         if (c != 0) return c;
         c = b.Distance.CompareTo(a.Distance);
@@ -54,7 +55,8 @@ public sealed class WorldRenderer : IDisposable
         var types = Enum.GetValues<PrimitiveType>();
         var details = Enum.GetValues<MeshDetail>();
         _meshes = new PrimitiveMesh[types.Length][];
-        foreach (var type in types) {
+        foreach (var type in types)
+        {
             _meshes[(int)type] = new PrimitiveMesh[details.Length];
             foreach (var detail in details) _meshes[(int)type][(int)detail] = PrimitiveMeshes.Build(type, detail);
         }
@@ -78,7 +80,8 @@ public sealed class WorldRenderer : IDisposable
     {
         foreach (var (camera, solids) in _solids)
             if (solids.SeenInFrame != _frame) _goneCameras.Add(camera);
-        foreach (var camera in _goneCameras) {
+        foreach (var camera in _goneCameras)
+        {
             _solids[camera].Dispose();
             _solids.Remove(camera);
         }
@@ -95,7 +98,8 @@ public sealed class WorldRenderer : IDisposable
         solids.SeenInFrame = _frame;
         var view = Colors.ToXna(camera.ViewMatrix);
         var projection = Colors.ToXna(camera.ProjectionMatrix);
-        foreach (var effect in (ReadOnlySpan<BasicEffect>)[_lit, _unlit]) {
+        foreach (var effect in (ReadOnlySpan<BasicEffect>)[_lit, _unlit])
+        {
             effect.World = Microsoft.Xna.Framework.Matrix.Identity;
             effect.View = view;
             effect.Projection = projection;
@@ -135,7 +139,8 @@ public sealed class WorldRenderer : IDisposable
     private static void SetLights(IEffectLights effect, ComponentSet<Light> lights)
     {
         var slots = (ReadOnlySpan<DirectionalLight>)[effect.DirectionalLight0, effect.DirectionalLight1, effect.DirectionalLight2];
-        for (int i = 0; i < slots.Length; i++) {
+        for (int i = 0; i < slots.Length; i++)
+        {
             var slot = slots[i];
             slot.Enabled = i < lights.Count;
             if (!slot.Enabled) continue;
@@ -159,12 +164,14 @@ public sealed class WorldRenderer : IDisposable
         var cameraPosition = camera.Transform.Position;
         int mask = camera.CullingMask;
 
-        foreach (var renderer in registry.Meshes) {
+        foreach (var renderer in registry.Meshes)
+        {
             if (!Visible(renderer, mask) || renderer.Material is not { } material) continue;
             var key = KeyOf(material);
             var world = renderer.Transform.LocalToWorld;
             var detail = _detail.Choose(world);
-            if (material.Transparent) {
+            if (material.Transparent)
+            {
                 _transparent.Add(new TransparentItem(renderer, key, Distance(renderer.Transform, cameraPosition), 0, _transparent.Count, detail));
                 continue;
             }
@@ -172,7 +179,8 @@ public sealed class WorldRenderer : IDisposable
             if (solids.DrawnStill(renderer, world, colour, detail, key)) continue;
             var mesh = MeshOf(renderer);
             if (material.Texture == null && !material.Unlit && _instanced.TryAdd(mesh, detail, world, colour, key.Emissive)) continue;
-            if (!_bucketIndex.TryGetValue(key, out int index)) {
+            if (!_bucketIndex.TryGetValue(key, out int index))
+            {
                 index = _usedBuckets++;
                 if (index == _buckets.Count) _buckets.Add(new Bucket());
                 _buckets[index].Key = key;
@@ -182,13 +190,15 @@ public sealed class WorldRenderer : IDisposable
             _stats.MergedMeshes++;
         }
         solids.EndFrame();
-        foreach (var sprite in registry.Sprites) {
+        foreach (var sprite in registry.Sprites)
+        {
             if (!Visible(sprite, mask) || sprite.Sprite == null && sprite.Color.A <= 0) continue;
             var texture = sprite.Sprite == null ? _textures.White : _textures.Get(sprite.Sprite.Texture);
             var key = new WorldBatchKey(texture, XnaVector3.Zero, Unlit: true);
             _transparent.Add(new TransparentItem(sprite, key, Distance(sprite.Transform, cameraPosition), sprite.SortingOrder, _transparent.Count, MeshDetail.Full));
         }
-        foreach (var burst in registry.Particles) {
+        foreach (var burst in registry.Particles)
+        {
             if (!Visible(burst, mask) || burst.AliveCount == 0) continue;
             var key = new WorldBatchKey(_atlas.Texture, XnaVector3.Zero, Unlit: true);
             _transparent.Add(new TransparentItem(burst, key, Distance(burst.Transform, cameraPosition), 0, _transparent.Count, MeshDetail.Full));
@@ -218,9 +228,11 @@ public sealed class WorldRenderer : IDisposable
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var back = -camera.Transform.Forward;
-        for (int i = 0; i < _transparent.Count; i++) {
+        for (int i = 0; i < _transparent.Count; i++)
+        {
             var item = _transparent[i];
-            switch (item.Component) {
+            switch (item.Component)
+            {
                 case MeshRenderer mesh: AddMesh(mesh, item.Detail); break;
                 case SpriteRenderer sprite: AddSprite(sprite, right, up, back); break;
                 case ParticleBurst burst: AddParticles(burst, right, up, back); break;
@@ -244,11 +256,14 @@ public sealed class WorldRenderer : IDisposable
         var t = renderer.Transform;
         var scale = t.LossyScale;
         Num.Vector3 right, up, normal;
-        if (renderer.Billboard) {
+        if (renderer.Billboard)
+        {
             right = cameraRight * (renderer.Width * scale.X);
             up = cameraUp * (renderer.Height * scale.Y);
             normal = towardsCamera;
-        } else {
+        }
+        else
+        {
             right = t.Right * (renderer.Width * scale.X);
             up = t.Up * (renderer.Height * scale.Y);
             normal = -t.Forward;
@@ -266,7 +281,8 @@ public sealed class WorldRenderer : IDisposable
         _atlas.Quarter(3, out _, out _, out float u1, out float v1);
         var uvMin = new XnaVector2(u0, v0);
         var uvMax = new XnaVector2(u1, v1);
-        foreach (ref readonly var p in burst.Alive) {
+        foreach (ref readonly var p in burst.Alive)
+        {
             float half = burst.SizeAt(p) * 0.5f;
             var r = cameraRight * half;
             var u = cameraUp * half;

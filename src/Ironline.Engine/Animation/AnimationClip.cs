@@ -15,7 +15,8 @@ public sealed class AnimationClip
     /// <summary>Seconds of one pass, as <see cref="Length"/> says or as long as the curves.</summary>
     public float Duration
     {
-        get {
+        get
+        {
             if (Length > 0f) return Length;
             float end = 0f;
             for (int i = 0; i < Curves.Count; i++) end = MathF.Max(end, Curves[i].EndTime);
@@ -28,11 +29,13 @@ public sealed class AnimationClip
     {
         float duration = Duration;
         finished = false;
-        if (duration <= 0f) {
+        if (duration <= 0f)
+        {
             finished = WrapMode == ClipWrapMode.Once;
             return 0f;
         }
-        switch (WrapMode) {
+        switch (WrapMode)
+        {
             case ClipWrapMode.Loop:
                 return time % duration;
             case ClipWrapMode.PingPong:

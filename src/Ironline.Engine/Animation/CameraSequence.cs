@@ -38,7 +38,8 @@ public sealed class CameraSequence : Behaviour
     /// </summary>
     public void Play()
     {
-        if (!IsPlaying) {
+        if (!IsPlaying)
+        {
             _startPosition = Transform.LocalPosition;
             _startRotation = Transform.LocalRotation;
             _startFieldOfView = Camera?.FieldOfView ?? 0f;
@@ -86,9 +87,11 @@ public sealed class CameraSequence : Behaviour
         float fromTime = 0f;
         Vector3 fromPosition = default, fromEuler = default;
         float fromFieldOfView = 0f;
-        for (int i = 0; i < Keys.Count; i++) {
+        for (int i = 0; i < Keys.Count; i++)
+        {
             var key = Keys[i];
-            if (time < key.Time) {
+            if (time < key.Time)
+            {
                 float span = key.Time - fromTime;
                 float t = span <= 0f ? 1f : (time - fromTime) / span;
                 t = t * t * (3f - 2f * t);

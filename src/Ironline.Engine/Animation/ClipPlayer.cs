@@ -25,7 +25,8 @@ public sealed class ClipPlayer : Behaviour
     public List<AnimationClip> Clips
     {
         get => _clips;
-        set {
+        set
+        {
             _clips = value ?? new List<AnimationClip>();
             _bound = false;
             _current = -1;
@@ -88,7 +89,8 @@ public sealed class ClipPlayer : Behaviour
         int index = Find(name);
         if (index < 0) return false;
         if (index == _current && IsPlaying && !IsFading) return true;
-        for (int b = 0; b < _bindings.Length; b++) {
+        for (int b = 0; b < _bindings.Length; b++)
+        {
             ref var binding = ref _bindings[b];
             binding.From = Read(binding);
             binding.FromRotation = binding.Transform.LocalRotation;
@@ -111,7 +113,8 @@ public sealed class ClipPlayer : Behaviour
     {
         Stop();
         Bind();
-        for (int b = 0; b < _bindings.Length; b++) {
+        for (int b = 0; b < _bindings.Length; b++)
+        {
             ref var binding = ref _bindings[b];
             binding.Active = false;
             binding.InCurrent = false;
@@ -154,14 +157,18 @@ public sealed class ClipPlayer : Behaviour
 
         bool fading = _fadeElapsed < _fadeLength;
         float w = fading ? _fadeElapsed / _fadeLength : 1f;
-        for (int b = 0; b < _bindings.Length; b++) {
+        for (int b = 0; b < _bindings.Length; b++)
+        {
             ref var binding = ref _bindings[b];
             if (!binding.Active) continue;
             var target = binding.InCurrent ? binding.Sample : binding.Rest;
-            if (binding.Channel == TransformChannel.LocalEulerAngles) {
+            if (binding.Channel == TransformChannel.LocalEulerAngles)
+            {
                 var rotation = binding.InCurrent ? MathUtil.FromEuler(target) : binding.RestRotation;
                 binding.Transform.LocalRotation = fading ? Quaternion.Slerp(binding.FromRotation, rotation, w) : rotation;
-            } else {
+            }
+            else
+            {
                 Write(binding, fading ? Vector3.Lerp(binding.From, target, w) : target);
             }
             if (!fading) binding.Active = binding.InCurrent;
@@ -190,7 +197,8 @@ public sealed class ClipPlayer : Behaviour
         _bound = true;
         var bindings = new List<Binding>();
         _curveBindings = new int[_clips.Count][];
-        for (int i = 0; i < _clips.Count; i++) {
+        for (int i = 0; i < _clips.Count; i++)
+        {
             var curves = _clips[i].Curves;
             var map = _curveBindings[i] = new int[curves.Count];
             for (int c = 0; c < curves.Count; c++) map[c] = BindingOf(curves[c], bindings, _clips[i].Name);
@@ -201,7 +209,8 @@ public sealed class ClipPlayer : Behaviour
     private int BindingOf(TransformCurve curve, List<Binding> bindings, string clipName)
     {
         var part = curve.Path.Length == 0 ? Transform : Transform.Find(curve.Path);
-        if (part == null) {
+        if (part == null)
+        {
             Log.Error($"ClipPlayer on '{GameObject.Name}': clip '{clipName}' moves '{curve.Path}', which is not a part of it");
             return -1;
         }
@@ -213,7 +222,8 @@ public sealed class ClipPlayer : Behaviour
         return bindings.Count - 1;
     }
 
-    private static Vector3 Read(in Binding binding) => binding.Channel switch {
+    private static Vector3 Read(in Binding binding) => binding.Channel switch
+    {
         TransformChannel.LocalPosition => binding.Transform.LocalPosition,
         TransformChannel.LocalScale => binding.Transform.LocalScale,
         _ => binding.Transform.LocalEulerAngles,

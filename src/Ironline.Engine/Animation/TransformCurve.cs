@@ -32,7 +32,8 @@ public sealed class TransformCurve
         int last = keys.Count - 1;
         if (time >= keys[last].X) return Value(keys[last]);
         int lo = 0, hi = last;
-        while (hi - lo > 1) {
+        while (hi - lo > 1)
+        {
             int mid = (lo + hi) >> 1;
             if (keys[mid].X <= time) lo = mid;
             else hi = mid;

@@ -27,9 +27,12 @@ public sealed partial class AssetDatabase
         int mark = _readingPrefabs.Count;
         _prefabs[normalized] = prefab;
         _readingPrefabs.Add(normalized);
-        try {
+        try
+        {
             prefab.Plan = DocumentParser.ParsePrefab(this, file, root);
-        } catch {
+        }
+        catch
+        {
             for (int i = mark; i < _readingPrefabs.Count; i++) _prefabs.Remove(_readingPrefabs[i]);
             _readingPrefabs.RemoveRange(mark, _readingPrefabs.Count - mark);
             throw;

@@ -62,11 +62,14 @@ public sealed partial class AssetDatabase
 
     private ZipAssetPackage? MountPackage(string name, Func<ZipAssetPackage> open)
     {
-        try {
+        try
+        {
             var package = open();
             Mount(package);
             return package;
-        } catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) {
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
             Report(new AssetException(name, $"not a readable zip package: {e.Message}", e));
             return null;
         }
@@ -99,7 +102,8 @@ public sealed partial class AssetDatabase
 
     public bool Exists(string path)
     {
-        if (!AssetPath.TryNormalize(path, out var normalized, out var error)) {
+        if (!AssetPath.TryNormalize(path, out var normalized, out var error))
+        {
             Report(new AssetException(path ?? "", error!));
             return false;
         }
@@ -118,7 +122,8 @@ public sealed partial class AssetDatabase
     public JsonElement? LoadJson(string path)
     {
         try { return RequireDocument(path, out _); }
-        catch (AssetException e) {
+        catch (AssetException e)
+        {
             Report(e);
             return null;
         }
@@ -131,7 +136,8 @@ public sealed partial class AssetDatabase
         var normalized = Normalized(path);
         if (!Locate(normalized, out var source, out file)) throw Missing(normalized);
         try { return source.Read(file); }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) {
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
             throw new AssetException(file, $"cannot be read from {source}: {e.Message}", e);
         }
     }
@@ -140,17 +146,21 @@ public sealed partial class AssetDatabase
     internal JsonElement RequireDocument(string path, out string file)
     {
         var normalized = Normalized(path);
-        if (_documents.TryGetValue(normalized, out var cached)) {
+        if (_documents.TryGetValue(normalized, out var cached))
+        {
             file = cached.File;
             return cached.Root;
         }
         var bytes = RequireBytes(normalized, out file);
-        try {
+        try
+        {
             using var document = JsonDocument.Parse(WithoutBom(bytes), JsonOptions);
             var root = document.RootElement.Clone();
             _documents[normalized] = (file, root);
             return root;
-        } catch (JsonException e) {
+        }
+        catch (JsonException e)
+        {
             throw new AssetException(file, $"malformed JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}", e);
         }
     }
@@ -167,7 +177,8 @@ public sealed partial class AssetDatabase
     private T? Guard<T>(string path, Func<AssetDatabase, string, T> load) where T : class
     {
         try { return load(this, path); }
-        catch (AssetException e) {
+        catch (AssetException e)
+        {
             Report(e);
             return null;
         }
@@ -186,7 +197,8 @@ public sealed partial class AssetDatabase
         file = normalized;
         if (source.Contains(normalized)) return true;
         if (AssetPath.HasExtension(normalized)) return false;
-        foreach (var extension in AssetPath.DefaultExtensions) {
+        foreach (var extension in AssetPath.DefaultExtensions)
+        {
             file = normalized + extension;
             if (source.Contains(file)) return true;
         }

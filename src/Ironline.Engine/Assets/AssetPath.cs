@@ -20,15 +20,18 @@ public static class AssetPath
         if (error != null) return false;
         var segments = path!.Split('/', StringSplitOptions.RemoveEmptyEntries);
         var kept = new List<string>(segments.Length);
-        foreach (var s in segments) {
+        foreach (var s in segments)
+        {
             if (s == ".") continue;
-            if (s == "..") {
+            if (s == "..")
+            {
                 error = $"asset path '{path}' may not use '..'";
                 return false;
             }
             kept.Add(s);
         }
-        if (kept.Count == 0) {
+        if (kept.Count == 0)
+        {
             error = $"asset path '{path}' names no file";
             return false;
         }

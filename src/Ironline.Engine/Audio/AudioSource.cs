@@ -54,7 +54,8 @@ public sealed class AudioSource : Component
     /// <summary>True while the main clip or a one-shot plays (not while paused).</summary>
     public bool IsPlaying
     {
-        get {
+        get
+        {
             if (!Live || _paused) return false;
             if (Audio.State(_voice) == VoiceState.Playing) return true;
             foreach (var shot in _oneShots)
@@ -137,11 +138,15 @@ public sealed class AudioSource : Component
     /// <summary>The backend is being replaced: its voices mean nothing to the next one.</summary>
     internal void ForgetVoices(IAudioBackend? stopOn)
     {
-        if (stopOn != null) {
-            try {
+        if (stopOn != null)
+        {
+            try
+            {
                 if (_voice != 0) stopOn.Stop(_voice);
                 foreach (var shot in _oneShots) stopOn.Stop(shot.Voice);
-            } catch (Exception e) {
+            }
+            catch (Exception e)
+            {
                 Log.Warning($"Stopping sounds on the previous sound backend failed: {e.Message}");
             }
         }

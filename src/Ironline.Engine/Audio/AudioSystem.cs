@@ -96,13 +96,18 @@ public sealed class AudioSystem
     {
         if (_loaded.TryGetValue(clip, out bool playable)) return playable;
         playable = false;
-        try {
+        try
+        {
             var data = clip.Data ?? _context.Assets.RequireBytes(clip.Path, out _);
             playable = _backend.LoadClip(clip, data);
             if (!playable) Log.Warning($"{clip.Path}: the sound backend cannot play this clip");
-        } catch (AssetException e) {
+        }
+        catch (AssetException e)
+        {
             _context.Assets.Report(e);
-        } catch (Exception e) {
+        }
+        catch (Exception e)
+        {
             Fail(e);
             return false;
         }

@@ -72,7 +72,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Update(float deltaSeconds)
     {
-        foreach (var (handle, v) in _voices) {
+        foreach (var (handle, v) in _voices)
+        {
             if (v.Paused || v.Loop) continue;
             v.Elapsed += deltaSeconds * MathF.Abs(v.Pitch);
             if (v.Length is not { } length || v.Elapsed >= length) _ended.Add(handle);

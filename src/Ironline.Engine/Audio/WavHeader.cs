@@ -12,7 +12,8 @@ public static class WavHeader
         uint byteRate = 0;
         long dataSize = -1;
         int at = 12;
-        while (at + 8 <= file.Length) {
+        while (at + 8 <= file.Length)
+        {
             var id = file.Slice(at, 4);
             long size = BinaryPrimitives.ReadUInt32LittleEndian(file.Slice(at + 4, 4));
             int body = at + 8;

@@ -42,8 +42,10 @@ internal sealed class BehaviourList
     {
         _walking++;
         int n = _count;
-        try {
-            for (int i = 0; i < n; i++) {
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
                 var b = _items[i];
                 if (b == null || !b.Live) continue;
                 probe?.Enter(b);
@@ -51,7 +53,9 @@ internal sealed class BehaviourList
                 catch (Exception e) { Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}': {e}"); }
                 probe?.Leave(b);
             }
-        } finally {
+        }
+        finally
+        {
             _walking--;
         }
         if (_walking == 0 && _holes > 0) Compact();
@@ -60,7 +64,8 @@ internal sealed class BehaviourList
     private void Compact()
     {
         int w = 0;
-        for (int r = 0; r < _count; r++) {
+        for (int r = 0; r < _count; r++)
+        {
             var b = _items[r];
             if (b == null) continue;
             _items[w] = b;

@@ -63,21 +63,26 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         var go = GameObject;
-        if (!go.ActiveInHierarchy || go.Context.LifecycleSuspended) {
+        if (!go.ActiveInHierarchy || go.Context.LifecycleSuspended)
+        {
             if (Live) GoDead();
             return;
         }
-        if (!Awoken) {
+        if (!Awoken)
+        {
             Awoken = true;
             Invoke(this, static c => c.CallAwake());
             if (IsDestroyed || !go.ActiveInHierarchy) return;
         }
         bool shouldLive = _enabled && !PendingDestroy;
-        if (shouldLive && !Live) {
+        if (shouldLive && !Live)
+        {
             Live = true;
             Invoke(this, static c => c.CallOnEnable());
             if (Live) Context.ComponentWentLive(this);
-        } else if (!shouldLive && Live) {
+        }
+        else if (!shouldLive && Live)
+        {
             GoDead();
         }
     }

@@ -23,7 +23,8 @@ public sealed class ComponentSet<T> where T : Component
     {
         if (!_index.Remove(item, out int i)) return;
         int last = _items.Count - 1;
-        if (i != last) {
+        if (i != last)
+        {
             var moved = _items[last];
             _items[i] = moved;
             _index[moved] = i;

@@ -126,18 +126,22 @@ public sealed partial class EngineContext
         _fixedAccumulator += Timing.DeltaTime;
         // A long frame is already clamped by MaximumDeltaTime; the cap keeps a slow machine from spiralling.
         int steps = 0;
-        while (_fixedAccumulator >= step && steps < 8) {
+        while (_fixedAccumulator >= step && steps < 8)
+        {
             _fixedAccumulator -= step;
             steps++;
             Timing.InFixedStep = true;
-            try {
+            try
+            {
                 probe?.Stage(FrameStage.FixedUpdate);
                 _fixedUpdates.Walk(static b => b.CallFixedUpdate(), probe);
                 probe?.Stage(FrameStage.Physics);
                 Physics.Step(step * 1f);
                 probe?.Stage(FrameStage.FixedCoroutines);
                 Coroutines.TickFixed();
-            } finally {
+            }
+            finally
+            {
                 Timing.InFixedStep = false;
             }
         }
@@ -147,10 +151,12 @@ public sealed partial class EngineContext
     private void RunPendingStarts()
     {
         // Starts may create behaviours that start in the same pass, as they would have if created before the frame.
-        while (_pendingStart.Count > 0) {
+        while (_pendingStart.Count > 0)
+        {
             _starting.AddRange(_pendingStart);
             _pendingStart.Clear();
-            foreach (var b in _starting) {
+            foreach (var b in _starting)
+            {
                 b.StartQueued = false;
                 if (!b.Live || b.Started) continue;
                 b.Started = true;
@@ -190,13 +196,18 @@ public sealed partial class EngineContext
 
     internal void ComponentWentLive(Component c)
     {
-        if (c is Behaviour b) {
-            if (!b.Started) {
-                if (!b.StartQueued) {
+        if (c is Behaviour b)
+        {
+            if (!b.Started)
+            {
+                if (!b.StartQueued)
+                {
                     b.StartQueued = true;
                     _pendingStart.Add(b);
                 }
-            } else {
+            }
+            else
+            {
                 RegisterSteps(b);
             }
         }
@@ -205,7 +216,8 @@ public sealed partial class EngineContext
 
     internal void ComponentWentDead(Component c)
     {
-        if (c is Behaviour b) {
+        if (c is Behaviour b)
+        {
             _updates.Remove(b);
             _lateUpdates.Remove(b);
             _fixedUpdates.Remove(b);
@@ -259,17 +271,20 @@ public sealed partial class EngineContext
 
     private void ProcessDestruction()
     {
-        while (_pendingComponentDestroy.Count > 0) {
+        while (_pendingComponentDestroy.Count > 0)
+        {
             _componentsDestroying.AddRange(_pendingComponentDestroy);
             _pendingComponentDestroy.Clear();
-            foreach (var c in _componentsDestroying) {
+            foreach (var c in _componentsDestroying)
+            {
                 c.TearDown();
                 c.GameObject.Components.Remove(c);
             }
             _componentsDestroying.Clear();
         }
         // OnDestroy may destroy more objects; they go in the same frame.
-        while (_pendingDestroy.Count > 0) {
+        while (_pendingDestroy.Count > 0)
+        {
             _destroying.AddRange(_pendingDestroy);
             _pendingDestroy.Clear();
             foreach (var go in _destroying) DestroyImmediate(go);
@@ -304,8 +319,10 @@ public sealed partial class EngineContext
         if (slash < 0) return FindByName(path, includeInactive);
         var rootName = path.AsSpan(0, slash);
         var rest = path[(slash + 1)..];
-        foreach (var scene in ScenesInSearchOrder()) {
-            foreach (var root in scene.Roots) {
+        foreach (var scene in ScenesInSearchOrder())
+        {
+            foreach (var root in scene.Roots)
+            {
                 if (!rootName.SequenceEqual(root.Name)) continue;
                 var found = root.Transform.Find(rest);
                 if (found != null && (includeInactive || found.GameObject.ActiveInHierarchy)) return found.GameObject;
@@ -317,7 +334,8 @@ public sealed partial class EngineContext
     private GameObject? FindByName(string name, bool includeInactive)
     {
         foreach (var scene in ScenesInSearchOrder())
-            foreach (var root in scene.Roots) {
+            foreach (var root in scene.Roots)
+            {
                 var found = FindInHierarchy(root, name, includeInactive);
                 if (found != null) return found;
             }
@@ -328,7 +346,8 @@ public sealed partial class EngineContext
     {
         if (!includeInactive && !go.ActiveInHierarchy) return null;
         if (go.Name == name && !go.IsDestroying) return go;
-        foreach (var child in go.Transform.Children) {
+        foreach (var child in go.Transform.Children)
+        {
             var found = FindInHierarchy(child.GameObject, name, includeInactive);
             if (found != null) return found;
         }
@@ -338,7 +357,8 @@ public sealed partial class EngineContext
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var scene in ScenesInSearchOrder())
-            foreach (var root in scene.Roots) {
+            foreach (var root in scene.Roots)
+            {
                 var found = root.GetComponentInChildren<T>(includeInactive);
                 if (found != null) return found;
             }
@@ -365,7 +385,8 @@ public sealed partial class EngineContext
     /// <summary>The live camera tagged "MainCamera" with the lowest depth, or null.</summary>
     public Camera? MainCamera
     {
-        get {
+        get
+        {
             Camera? best = null;
             foreach (var cam in Rendering.Cameras)
                 if (cam.CompareTag(Camera.MainCameraTag) && (best == null || cam.Depth < best.Depth)) best = cam;

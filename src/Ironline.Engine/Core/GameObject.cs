@@ -98,7 +98,8 @@ public sealed class GameObject
         var own = GetComponent<T>();
         if (own != null) return own;
         var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) {
+        for (int i = 0; i < children.Count; i++)
+        {
             var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
@@ -117,7 +118,8 @@ public sealed class GameObject
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = Transform; t != null; t = t.Parent) {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
             var found = t.GameObject.GetComponent<T>();
             if (found != null) return found;
         }
@@ -140,7 +142,8 @@ public sealed class GameObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         var list = Components;
-        for (int i = 0; i < list.Count; i++) {
+        for (int i = 0; i < list.Count; i++)
+        {
             var c = list[i];
             if (!now && c is Behaviour b) b.StopAllCoroutines();
             c.RefreshLifecycle();

@@ -19,11 +19,14 @@ public static class MathUtil
         // Inverse of yaw (Y) * pitch (X) * roll (Z) for row-vector rotation matrices.
         float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
         float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) >= 0.99999f) {
+        if (MathF.Abs(sinPitch) >= 0.99999f)
+        {
             pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
             yaw = 2f * MathF.Atan2(q.Y, q.W);
             roll = 0f;
-        } else {
+        }
+        else
+        {
             pitch = MathF.Asin(sinPitch);
             yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
             roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));

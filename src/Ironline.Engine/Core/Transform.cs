@@ -26,7 +26,8 @@ public class Transform : Component
 
     public Transform Root
     {
-        get {
+        get
+        {
             var t = this;
             while (t._parent != null) t = t._parent;
             return t;
@@ -64,7 +65,8 @@ public class Transform : Component
     public Vector3 Position
     {
         get { EnsureWorld(); return _localToWorld.Translation; }
-        set {
+        set
+        {
             if (_parent == null) { LocalPosition = value; return; }
             Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
             LocalPosition = Vector3.Transform(value, inv);
@@ -139,7 +141,8 @@ public class Transform : Component
         Vector3 worldPos = default;
         Quaternion worldRot = default;
         Vector3 worldScale = default;
-        if (worldPositionStays) {
+        if (worldPositionStays)
+        {
             worldPos = Position;
             worldRot = Rotation;
             worldScale = LossyScale;
@@ -150,14 +153,18 @@ public class Transform : Component
         else go.Scene.RemoveRoot(go);
 
         _parent = parent;
-        if (parent != null) {
+        if (parent != null)
+        {
             parent._children.Add(this);
             if (go.Scene != parent.GameObject.Scene) go.SetSceneRecursive(parent.GameObject.Scene);
-        } else {
+        }
+        else
+        {
             go.Scene.AddRoot(go);
         }
 
-        if (worldPositionStays) {
+        if (worldPositionStays)
+        {
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDiv(worldScale.X, parentScale.X), SafeDiv(worldScale.Y, parentScale.Y), SafeDiv(worldScale.Z, parentScale.Z));
             _localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
@@ -187,7 +194,8 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var range in path.AsSpan().Split('/')) {
+        foreach (var range in path.AsSpan().Split('/'))
+        {
             var part = path.AsSpan(range);
             if (part.IsEmpty) continue;
             Transform? next = null;
@@ -216,11 +224,14 @@ public class Transform : Component
     {
         if (!_worldDirty) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent == null) {
+        if (_parent == null)
+        {
             _localToWorld = local;
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
-        } else {
+        }
+        else
+        {
             _localToWorld = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
             _lossyScale = _parent._lossyScale * _localScale;

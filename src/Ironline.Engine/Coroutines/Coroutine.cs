@@ -35,16 +35,19 @@ public sealed class Coroutine
     /// <summary>Advances the routine until it yields something to wait for or ends.</summary>
     internal void Advance(CoroutineScheduler scheduler)
     {
-        while (!IsDone) {
+        while (!IsDone)
+        {
             var top = _stack.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
-            catch (Exception e) {
+            catch (Exception e)
+            {
                 Log.Error($"Coroutine{(Owner != null ? $" of {Owner.GetType().Name} on '{Owner.GameObject.Name}'" : "")} failed: {e}");
                 Finish();
                 return;
             }
-            if (!moved) {
+            if (!moved)
+            {
                 _stack.Pop();
                 if (_stack.Count == 0) { Finish(); return; }
                 continue;

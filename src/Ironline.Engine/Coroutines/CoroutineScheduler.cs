@@ -28,7 +28,8 @@ public sealed class CoroutineScheduler
     {
         c.WaitingOn = yielded;
         var time = _context.Timing;
-        switch (yielded) {
+        switch (yielded)
+        {
             case null:
                 c.Wait = WaitKind.NextFrame;
                 c.ResumeAt = time.FrameCount + 1;
@@ -79,7 +80,8 @@ public sealed class CoroutineScheduler
         _next.Clear();
         // Routines started while resuming land in _running's replacement; swap so they are kept.
         _running = _next;
-        for (int i = 0; i < current.Count; i++) {
+        for (int i = 0; i < current.Count; i++)
+        {
             var c = current[i];
             if (!c.IsDone && (c.Owner == null || !c.Owner.IsDestroyed) && Ready(c, phase, time)) Advance(c, probe);
             if (!c.IsDone && (c.Owner == null || !c.Owner.IsDestroyed)) _running.Add(c);
@@ -92,7 +94,8 @@ public sealed class CoroutineScheduler
     private void Advance(Coroutine c, IFrameProbe? probe)
     {
         var owner = c.Owner;
-        if (probe == null || owner == null) {
+        if (probe == null || owner == null)
+        {
             c.Advance(this);
             return;
         }
@@ -103,12 +106,14 @@ public sealed class CoroutineScheduler
 
     private static bool Ready(Coroutine c, WaitKind phase, TimeState time)
     {
-        switch (c.Wait) {
+        switch (c.Wait)
+        {
             case WaitKind.EndOfFrame: return phase == WaitKind.EndOfFrame;
             case WaitKind.FixedUpdate: return phase == WaitKind.FixedUpdate;
         }
         if (phase != WaitKind.NextFrame) return false;
-        return c.Wait switch {
+        return c.Wait switch
+        {
             WaitKind.NextFrame => time.FrameCount >= c.ResumeAt,
             WaitKind.ScaledTime => time.Time >= c.ResumeAt,
             WaitKind.RealTime => time.RealtimeSinceStartup >= c.ResumeAt,

@@ -46,7 +46,8 @@ public sealed partial class HeadlessHost
     {
         Context.MakeCurrent();
         double end = Clock.Seconds + timeoutSeconds;
-        while (!condition()) {
+        while (!condition())
+        {
             if (Clock.Seconds >= end)
                 throw new TimeoutException($"Waited {timeoutSeconds} s for {what ?? "a condition"} without it becoming true");
             Step();
@@ -89,7 +90,8 @@ public sealed partial class HeadlessHost
     {
         PointerDown(from);
         Step();
-        for (int i = 1; i <= steps; i++) {
+        for (int i = 1; i <= steps; i++)
+        {
             PointerMove(Vector2.Lerp(from, to, i / (float)steps));
             Step();
         }

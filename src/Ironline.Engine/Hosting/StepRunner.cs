@@ -28,9 +28,11 @@ public sealed class StepRunner
     /// <summary>Checks a condition now; fails with the step's name if it does not hold.</summary>
     public StepRunner Assert(string name, Func<bool> condition)
     {
-        _steps.Add((name, () => {
+        _steps.Add((name, () =>
+        {
             if (!condition()) throw new StepFailedException($"Step '{name}' did not hold");
-        }));
+        }
+        ));
         return this;
     }
 
@@ -49,7 +51,8 @@ public sealed class StepRunner
 
     public void Run()
     {
-        foreach (var (name, run) in _steps) {
+        foreach (var (name, run) in _steps)
+        {
             _host.Context.MakeCurrent();
             try { run(); }
             catch (StepFailedException) { throw; }

@@ -86,7 +86,8 @@ public sealed class InputState
 
         public void BeginFrame()
         {
-            for (int i = 0; i < _held.Length; i++) {
+            for (int i = 0; i < _held.Length; i++)
+            {
                 _down[i] = _pressedSince[i];
                 _up[i] = _releasedSince[i];
                 _pressedSince[i] = false;

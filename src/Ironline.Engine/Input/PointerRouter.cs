@@ -61,7 +61,8 @@ public sealed class PointerRouter
         if (_pressed && input.GetButtonUp(0)) Release(uiHit, position);
 
         float wheel = input.WheelDelta;
-        if (wheel != 0 && uiHit != null) {
+        if (wheel != 0 && uiHit != null)
+        {
             _event.ScrollDelta = new Vector2(0, wheel);
             Send(uiHit, Scroll);
         }
@@ -87,7 +88,8 @@ public sealed class PointerRouter
         _event.WorldHit = default;
         var target = uiHit ?? RaycastWorld(position);
         _event.RawPointerPress = target;
-        if (target == null) {
+        if (target == null)
+        {
             _event.PointerPress = null;
             _event.PointerDrag = null;
             _clickTarget = null;
@@ -104,7 +106,8 @@ public sealed class PointerRouter
         var dragTarget = _event.PointerDrag;
         if (dragTarget == null) return;
         bool began = false;
-        if (!_event.IsDragging) {
+        if (!_event.IsDragging)
+        {
             if (Vector2.DistanceSquared(position, _event.PressPosition) < DragThreshold * DragThreshold) return;
             _event.IsDragging = true;
             began = true;
@@ -117,7 +120,8 @@ public sealed class PointerRouter
     {
         _pressed = false;
         if (_event.PointerPress != null) SendTo(_event.PointerPress, Up);
-        if (!_event.IsDragging && _clickTarget != null) {
+        if (!_event.IsDragging && _clickTarget != null)
+        {
             var releaseTarget = _event.IsWorld ? RaycastWorld(position) : uiHit;
             if (FindHandlerObject<IPointerClickHandler>(releaseTarget) == _clickTarget) SendTo(_clickTarget, Click);
         }
@@ -152,7 +156,8 @@ public sealed class PointerRouter
     private void SendTo<T>(GameObject target, Action<T, PointerEventData> call) where T : class
     {
         var components = target.Components;
-        for (int i = 0; i < components.Count; i++) {
+        for (int i = 0; i < components.Count; i++)
+        {
             var c = components[i];
             if (c is not T handler || !c.IsActiveAndEnabled) continue;
             try { call(handler, _event); }

@@ -62,7 +62,8 @@ internal sealed class BroadPhase
     public void Gather<TPrepare>(TPrepare prepare) where TPrepare : struct, IProxyBuilder
     {
         if (_holes > 0) Compact();
-        if (_proxies.Length < _orderCount) {
+        if (_proxies.Length < _orderCount)
+        {
             _proxies = new Proxy[_order.Length];
             _keys = new float[_order.Length];
             _sorted = new int[_order.Length];
@@ -83,18 +84,21 @@ internal sealed class BroadPhase
         int n = _count;
         if (n < 2) return;
         ChooseAxis();
-        for (int i = 0; i < n; i++) {
+        for (int i = 0; i < n; i++)
+        {
             _keys[i] = Along(_proxies[i].Min, _axis);
             _sorted[i] = i;
         }
         SortByKey();
 
-        for (int i = 0; i < n; i++) {
+        for (int i = 0; i < n; i++)
+        {
             int ia = _sorted[i];
             ref var a = ref _proxies[ia];
             if (!a.Active) continue;
             float end = Along(a.Max, _axis);
-            for (int j = i + 1; j < n; j++) {
+            for (int j = i + 1; j < n; j++)
+            {
                 int ib = _sorted[j];
                 if (_keys[ib] > end) break;
                 ref var b = ref _proxies[ib];
@@ -108,14 +112,16 @@ internal sealed class BroadPhase
     /// <summary>Insertion sort of the indices: near-linear on last step's order, which it then keeps for the next.</summary>
     private void SortByKey()
     {
-        for (int i = 1; i < _count; i++) {
+        for (int i = 1; i < _count; i++)
+        {
             int index = _sorted[i];
             float key = _keys[index];
             int j = i - 1;
             for (; j >= 0 && _keys[_sorted[j]] > key; j--) _sorted[j + 1] = _sorted[j];
             _sorted[j + 1] = index;
         }
-        for (int i = 0; i < _count; i++) {
+        for (int i = 0; i < _count; i++)
+        {
             var collider = _proxies[_sorted[i]].Collider;
             _order[i] = collider;
             collider.BroadPhaseSlot = i;
@@ -125,7 +131,8 @@ internal sealed class BroadPhase
     private void Compact()
     {
         int w = 0;
-        for (int r = 0; r < _orderCount; r++) {
+        for (int r = 0; r < _orderCount; r++)
+        {
             var collider = _order[r];
             if (collider == null) continue;
             _order[w] = collider;
@@ -140,7 +147,8 @@ internal sealed class BroadPhase
     private void ChooseAxis()
     {
         Vector3 sum = Vector3.Zero, sumSquares = Vector3.Zero;
-        for (int i = 0; i < _count; i++) {
+        for (int i = 0; i < _count; i++)
+        {
             var c = (_proxies[i].Min + _proxies[i].Max) * 0.5f;
             sum += c;
             sumSquares += c * c;

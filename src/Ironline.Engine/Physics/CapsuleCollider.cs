@@ -36,7 +36,8 @@ public sealed class CapsuleCollider : Collider
     public int Direction
     {
         get => _direction;
-        set {
+        set
+        {
             if (value is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule lies along axis 0 (X), 1 (Y) or 2 (Z)");
             _direction = value;
             SettingsChanged();

@@ -29,7 +29,8 @@ public abstract class Collider : Component
     /// <summary>World-aligned bounds of the shape as it stands now.</summary>
     public Bounds Bounds
     {
-        get {
+        get
+        {
             ref readonly var shape = ref WorldShape;
             return new Bounds(shape.Min, shape.Max);
         }
@@ -53,9 +54,11 @@ public abstract class Collider : Component
     /// <summary>The shape in world space, rebuilt only when the transform or the collider's own settings changed.</summary>
     internal ref readonly WorldShape WorldShape
     {
-        get {
+        get
+        {
             var transform = Transform;
-            if (transform.Version != _shapeTransformVersion || _settingsVersion != _shapeSettingsVersion) {
+            if (transform.Version != _shapeTransformVersion || _settingsVersion != _shapeSettingsVersion)
+            {
                 // The matrix read settles the transform, so the version read after it is the one the shape matches.
                 var localToWorld = transform.LocalToWorld;
                 _shape = BuildWorldShape(localToWorld);
@@ -88,7 +91,8 @@ public abstract class Collider : Component
     private protected void SettingsChanged() => _settingsVersion++;
 
     /// <summary>A local axis of the transform in world space (scaled), as a row of the matrix.</summary>
-    private protected static Vector3 Axis(in Matrix4x4 m, int axis) => axis switch {
+    private protected static Vector3 Axis(in Matrix4x4 m, int axis) => axis switch
+    {
         0 => new Vector3(m.M11, m.M12, m.M13),
         1 => new Vector3(m.M21, m.M22, m.M23),
         _ => new Vector3(m.M31, m.M32, m.M33),

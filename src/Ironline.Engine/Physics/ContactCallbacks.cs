@@ -16,17 +16,22 @@ internal static class ContactCallbacks
         // By index: a callback may add components to this object.
         var components = go.Components;
         var probe = go.Context.Probe;
-        for (int i = 0; i < components.Count; i++) {
+        for (int i = 0; i < components.Count; i++)
+        {
             if (components[i] is not Behaviour { Live: true } behaviour) continue;
             probe?.Enter(behaviour);
-            try {
-                switch (kind) {
+            try
+            {
+                switch (kind)
+                {
                     case ContactEventKind.TriggerEnter: behaviour.CallTriggerEnter(other); break;
                     case ContactEventKind.TriggerStay: behaviour.CallTriggerStay(other); break;
                     case ContactEventKind.TriggerExit: behaviour.CallTriggerExit(other); break;
                     case ContactEventKind.CollisionEnter: behaviour.CallCollisionEnter(collision!); break;
                 }
-            } catch (Exception e) {
+            }
+            catch (Exception e)
+            {
                 Log.Error($"{behaviour.GetType().Name} on '{go.Name}': {e}");
             }
             probe?.Leave(behaviour);

@@ -24,10 +24,12 @@ internal static class ContactTest
     {
         float margin2 = margin * margin;
         bool still = sweep == Vector3.Zero;
-        if (mover.Kind == ShapeKind.Sphere) {
+        if (mover.Kind == ShapeKind.Sphere)
+        {
             var from = mover.Center;
             var to = mover.Center + sweep;
-            switch (other.Kind) {
+            switch (other.Kind)
+            {
                 case ShapeKind.Sphere:
                     return Geometry.SegmentPointDistanceSquared(from, to, other.Center) <= margin2;
                 case ShapeKind.Capsule:
@@ -41,7 +43,9 @@ internal static class ContactTest
                     if (SegmentHitsBox(other, from, to, 0f)) return true;
                     break;
             }
-        } else if (mover.Kind == ShapeKind.Capsule && other.Kind == ShapeKind.Capsule && still) {
+        }
+        else if (mover.Kind == ShapeKind.Capsule && other.Kind == ShapeKind.Capsule && still)
+        {
             return Geometry.SegmentSegmentDistanceSquared(mover.P0, mover.P1, other.P0, other.P1) <= margin2;
         }
         return Gjk.WithinDistance(mover, sweep, other, margin);

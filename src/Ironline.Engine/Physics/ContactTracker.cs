@@ -40,14 +40,17 @@ internal sealed class ContactTracker
     /// <param name="relativeMotion">How far <paramref name="a"/> moved relative to <paramref name="b"/> this step.</param>
     public void Touch(Collider a, Collider b, Vector3 relativeMotion, float dt)
     {
-        if (a.Id > b.Id) {
+        if (a.Id > b.Id)
+        {
             (a, b) = (b, a);
             relativeMotion = -relativeMotion;
         }
         bool trigger = a.IsTrigger || b.IsTrigger;
         long key = ContactPair.KeyOf(a, b);
-        if (_byKey.TryGetValue(key, out var pair)) {
-            if (pair.IsTrigger == trigger) {
+        if (_byKey.TryGetValue(key, out var pair))
+        {
+            if (pair.IsTrigger == trigger)
+            {
                 pair.Stamp = _stamp;
                 if (trigger) _events.Add(new ContactEvent(pair, ContactEventKind.TriggerStay));
                 return;
@@ -76,7 +79,8 @@ internal sealed class ContactTracker
     /// <summary>Pairs the step did not find touching have come apart.</summary>
     public void EndStep()
     {
-        for (int i = _active.Count - 1; i >= 0; i--) {
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
             var pair = _active[i];
             if (pair.Stamp == _stamp) continue;
             Remove(pair);
@@ -87,7 +91,8 @@ internal sealed class ContactTracker
     /// <summary>Ends every contact of a collider that left the world (disabled, deactivated or destroyed).</summary>
     public void Forget(Collider collider)
     {
-        for (int i = _active.Count - 1; i >= 0; i--) {
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
             var pair = _active[i];
             if (pair.A != collider && pair.B != collider) continue;
             Remove(pair);
@@ -99,7 +104,8 @@ internal sealed class ContactTracker
     {
         for (int i = 0; i < _events.Count; i++) Deliver(_events[i]);
         _events.Clear();
-        for (int i = 0; i < _retired.Count; i++) {
+        for (int i = 0; i < _retired.Count; i++)
+        {
             var pair = _retired[i];
             pair.A = null!;
             pair.B = null!;
@@ -115,7 +121,8 @@ internal sealed class ContactTracker
     private void Deliver(ContactEvent e)
     {
         var pair = e.Pair;
-        switch (e.Kind) {
+        switch (e.Kind)
+        {
             case ContactEventKind.TriggerExit:
                 if (!pair.Entered) return;
                 pair.Entered = false;
@@ -130,7 +137,8 @@ internal sealed class ContactTracker
                 break;
         }
         Collision? forA = null, forB = null;
-        if (e.Kind == ContactEventKind.CollisionEnter) {
+        if (e.Kind == ContactEventKind.CollisionEnter)
+        {
             forA = _collisionForA;
             forA.Collider = pair.B;
             forA.RelativeVelocity = pair.RelativeVelocity;
@@ -157,7 +165,8 @@ internal sealed class ContactTracker
     {
         _byKey.Remove(pair.Key);
         int last = _active.Count - 1;
-        if (pair.Slot != last) {
+        if (pair.Slot != last)
+        {
             var moved = _active[last];
             _active[pair.Slot] = moved;
             moved.Slot = pair.Slot;

@@ -26,24 +26,33 @@ internal static class Geometry
         float a = d1.LengthSquared(), e = d2.LengthSquared(), f = Vector3.Dot(d2, r);
         float s, t;
         if (a < Tiny && e < Tiny) return r.LengthSquared();
-        if (a < Tiny) {
+        if (a < Tiny)
+        {
             s = 0f;
             t = Math.Clamp(f / e, 0f, 1f);
-        } else {
+        }
+        else
+        {
             float c = Vector3.Dot(d1, r);
-            if (e < Tiny) {
+            if (e < Tiny)
+            {
                 t = 0f;
                 s = Math.Clamp(-c / a, 0f, 1f);
-            } else {
+            }
+            else
+            {
                 float b = Vector3.Dot(d1, d2);
                 float denom = a * e - b * b;
                 // Parallel segments: any s works, the clamp of t below finds the nearest pair.
                 s = denom > 1e-7f * a * e ? Math.Clamp((b * f - c * e) / denom, 0f, 1f) : 0f;
                 t = (b * s + f) / e;
-                if (t < 0f) {
+                if (t < 0f)
+                {
                     t = 0f;
                     s = Math.Clamp(-c / a, 0f, 1f);
-                } else if (t > 1f) {
+                }
+                else if (t > 1f)
+                {
                     t = 1f;
                     s = Math.Clamp((b - c) / a, 0f, 1f);
                 }

@@ -23,7 +23,8 @@ internal static class Gjk
         var v = a.Center - b.Center;
         if (v.LengthSquared() <= margin2) return true;
         var simplex = new Simplex();
-        for (int i = 0; i < MaxIterations; i++) {
+        for (int i = 0; i < MaxIterations; i++)
+        {
             var w = SweptSupport(a, sweep, -v) - b.CoreSupport(v);
             float vv = v.LengthSquared();
             float vw = Vector3.Dot(v, w);

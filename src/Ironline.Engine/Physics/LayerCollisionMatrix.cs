@@ -13,10 +13,13 @@ internal sealed class LayerCollisionMatrix
     {
         Check(a);
         Check(b);
-        if (collide) {
+        if (collide)
+        {
             _collidesWith[a] |= 1u << b;
             _collidesWith[b] |= 1u << a;
-        } else {
+        }
+        else
+        {
             _collidesWith[a] &= ~(1u << b);
             _collidesWith[b] &= ~(1u << a);
         }

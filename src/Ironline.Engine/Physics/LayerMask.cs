@@ -9,7 +9,8 @@ public static class LayerMask
     public static int GetMask(params ReadOnlySpan<int> layers)
     {
         int mask = 0;
-        foreach (int layer in layers) {
+        foreach (int layer in layers)
+        {
             if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layers), layer, "Layers are 0..31");
             mask |= 1 << layer;
         }

@@ -14,7 +14,8 @@ public sealed partial class PhysicsWorld
         bool includeTriggers = Includes(triggers);
         float nearest = maxDistance;
         bool found = false;
-        for (int i = 0; i < _colliders.Count; i++) {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
             var collider = _colliders[i];
             if (!Accepts(collider, layerMask, includeTriggers)) continue;
             ref readonly var shape = ref collider.WorldShape;
@@ -36,7 +37,8 @@ public sealed partial class PhysicsWorld
         if (!TryUnit(ray.Direction, out var direction)) return 0;
         var inverse = Vector3.One / direction;
         bool includeTriggers = Includes(triggers);
-        for (int i = 0; i < _colliders.Count; i++) {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
             var collider = _colliders[i];
             if (!Accepts(collider, layerMask, includeTriggers)) continue;
             ref readonly var shape = ref collider.WorldShape;
@@ -54,7 +56,8 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         bool includeTriggers = Includes(triggers);
-        for (int i = 0; i < _colliders.Count; i++) {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
             var collider = _colliders[i];
             if (Accepts(collider, layerMask, includeTriggers) && collider.WorldShape.DistanceTo(center) <= radius
                 && !IsLeaving(collider.GameObject))
@@ -63,7 +66,8 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
-    private bool Includes(QueryTriggers triggers) => triggers switch {
+    private bool Includes(QueryTriggers triggers) => triggers switch
+    {
         QueryTriggers.Include => true,
         QueryTriggers.Ignore => false,
         _ => QueriesHitTriggers,

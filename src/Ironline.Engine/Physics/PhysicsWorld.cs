@@ -52,7 +52,8 @@ public sealed partial class PhysicsWorld
         _broadPhase.Gather(new ProxyBuilder());
         _candidates.Clear();
         _broadPhase.FindPairs(_candidates, _layers);
-        for (int i = 0; i < _candidates.Count; i++) {
+        for (int i = 0; i < _candidates.Count; i++)
+        {
             var candidate = _candidates[i];
             ref var a = ref _broadPhase[candidate.A];
             ref var b = ref _broadPhase[candidate.B];
@@ -68,7 +69,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Before bodies move, so a body's first step by velocity is swept like every other.</summary>
     private void AnchorNewcomers()
     {
-        for (int i = 0; i < _anchoring.Count; i++) {
+        for (int i = 0; i < _anchoring.Count; i++)
+        {
             var collider = _anchoring[i];
             collider.AnchorPending = false;
             if (collider.IsActiveAndEnabled) collider.Anchor();
@@ -86,7 +88,8 @@ public sealed partial class PhysicsWorld
     private void MoveBodies(float dt)
     {
         var gravity = Gravity;
-        for (int i = 0; i < _bodies.Count; i++) {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
             var body = _bodies[i];
             if (body.IsKinematic) continue;
             if (body.UseGravity) body.Velocity += gravity * dt;
@@ -169,7 +172,8 @@ public sealed partial class PhysicsWorld
 
     private static Rigidbody? FindBody(Transform? transform)
     {
-        for (; transform != null; transform = transform.Parent) {
+        for (; transform != null; transform = transform.Parent)
+        {
             var components = transform.GameObject.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Rigidbody { IsActiveAndEnabled: true } body) return body;

@@ -27,7 +27,8 @@ internal static class RayTest
     public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance,
         out float distance, out Vector3 normal)
     {
-        bool hit = shape.Kind switch {
+        bool hit = shape.Kind switch
+        {
             ShapeKind.Box => Box(shape, origin, direction, out distance, out normal),
             ShapeKind.Capsule => Capsule(shape.P0, shape.P1, shape.Radius, origin, direction, out distance, out normal),
             _ => Sphere(shape.Center, shape.Radius, origin, direction, out distance, out normal),
@@ -70,16 +71,20 @@ internal static class RayTest
         float h = b * b - a * c;
         if (h < 0f) return false;
         float y;
-        if (a > Parallel * axisSquared) {
+        if (a > Parallel * axisSquared)
+        {
             float t = (-b - MathF.Sqrt(h)) / a;
             y = axisFrom + t * axisDir;
-            if (y > 0f && y < axisSquared) {
+            if (y > 0f && y < axisSquared)
+            {
                 if (t < 0f) return false;
                 distance = t;
                 normal = SafeNormal(origin + direction * t - Geometry.ClosestPointOnSegment(p0, p1, origin + direction * t), -direction);
                 return true;
             }
-        } else {
+        }
+        else
+        {
             y = axisFrom;
         }
         // Past the cylinder: the ray meets the cap sphere on the side it comes from.
@@ -110,7 +115,8 @@ internal static class RayTest
         if (MathF.Abs(d) < Parallel) return MathF.Abs(o) <= half;
         float near = (-half - o) / d, far = (half - o) / d;
         if (near > far) (near, far) = (far, near);
-        if (near > enter) {
+        if (near > enter)
+        {
             enter = near;
             enterNormal = d > 0f ? -axis : axis;
         }

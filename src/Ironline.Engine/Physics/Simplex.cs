@@ -14,7 +14,8 @@ internal struct Simplex
 
     public void Add(Vector3 p)
     {
-        switch (Count) {
+        switch (Count)
+        {
             case 0: _a = p; break;
             case 1: _b = p; break;
             case 2: _c = p; break;
@@ -24,7 +25,8 @@ internal struct Simplex
     }
 
     /// <summary>The hull point nearest to the origin; a count of four afterwards means the origin lies inside.</summary>
-    public Vector3 ClosestToOrigin() => Count switch {
+    public Vector3 ClosestToOrigin() => Count switch
+    {
         1 => _a,
         2 => Segment(_a, _b),
         3 => Triangle(_a, _b, _c),
@@ -56,7 +58,8 @@ internal struct Simplex
         if (d3 >= 0f && d4 <= d3) { Keep(b); return b; }
 
         float vc = d1 * d4 - d3 * d2;
-        if (vc <= 0f && d1 >= 0f && d3 <= 0f && d1 - d3 > 0f) {
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f && d1 - d3 > 0f)
+        {
             Keep(a, b);
             return a + ab * (d1 / (d1 - d3));
         }
@@ -65,13 +68,15 @@ internal struct Simplex
         if (d6 >= 0f && d5 <= d6) { Keep(c); return c; }
 
         float vb = d5 * d2 - d1 * d6;
-        if (vb <= 0f && d2 >= 0f && d6 <= 0f && d2 - d6 > 0f) {
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f && d2 - d6 > 0f)
+        {
             Keep(a, c);
             return a + ac * (d2 / (d2 - d6));
         }
 
         float va = d3 * d6 - d5 * d4;
-        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f && d4 - d3 + (d5 - d6) > 0f) {
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f && d4 - d3 + (d5 - d6) > 0f)
+        {
             Keep(b, c);
             return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
         }

@@ -21,30 +21,51 @@ internal struct WorldShape
     /// <summary>World-aligned bounds.</summary>
     public Vector3 Min, Max;
 
-    public static WorldShape Sphere(Vector3 center, float radius) => new() {
-        Kind = ShapeKind.Sphere, Center = center, P0 = center, P1 = center, Radius = radius,
-        Min = center - new Vector3(radius), Max = center + new Vector3(radius),
+    public static WorldShape Sphere(Vector3 center, float radius) => new()
+    {
+        Kind = ShapeKind.Sphere,
+        Center = center,
+        P0 = center,
+        P1 = center,
+        Radius = radius,
+        Min = center - new Vector3(radius),
+        Max = center + new Vector3(radius),
     };
 
-    public static WorldShape Capsule(Vector3 p0, Vector3 p1, float radius) => new() {
-        Kind = ShapeKind.Capsule, Center = (p0 + p1) * 0.5f, P0 = p0, P1 = p1, Radius = radius,
-        Min = Vector3.Min(p0, p1) - new Vector3(radius), Max = Vector3.Max(p0, p1) + new Vector3(radius),
+    public static WorldShape Capsule(Vector3 p0, Vector3 p1, float radius) => new()
+    {
+        Kind = ShapeKind.Capsule,
+        Center = (p0 + p1) * 0.5f,
+        P0 = p0,
+        P1 = p1,
+        Radius = radius,
+        Min = Vector3.Min(p0, p1) - new Vector3(radius),
+        Max = Vector3.Max(p0, p1) + new Vector3(radius),
     };
 
     public static WorldShape Box(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 halfExtents)
     {
         var reach = Vector3.Abs(axisX) * halfExtents.X + Vector3.Abs(axisY) * halfExtents.Y + Vector3.Abs(axisZ) * halfExtents.Z;
-        return new WorldShape {
-            Kind = ShapeKind.Box, Center = center, P0 = center, P1 = center,
-            AxisX = axisX, AxisY = axisY, AxisZ = axisZ, HalfExtents = halfExtents,
-            Min = center - reach, Max = center + reach,
+        return new WorldShape
+        {
+            Kind = ShapeKind.Box,
+            Center = center,
+            P0 = center,
+            P1 = center,
+            AxisX = axisX,
+            AxisY = axisY,
+            AxisZ = axisZ,
+            HalfExtents = halfExtents,
+            Min = center - reach,
+            Max = center + reach,
         };
     }
 
     /// <summary>The point of the core farthest along <paramref name="direction"/>.</summary>
     public readonly Vector3 CoreSupport(Vector3 direction)
     {
-        switch (Kind) {
+        switch (Kind)
+        {
             case ShapeKind.Capsule:
                 return Vector3.Dot(P1 - P0, direction) > 0 ? P1 : P0;
             case ShapeKind.Box:
@@ -60,7 +81,8 @@ internal struct WorldShape
     /// <summary>The point of the core nearest to <paramref name="point"/> (the point itself when it lies inside a box).</summary>
     public readonly Vector3 ClosestCorePoint(Vector3 point)
     {
-        switch (Kind) {
+        switch (Kind)
+        {
             case ShapeKind.Capsule:
                 return Geometry.ClosestPointOnSegment(P0, P1, point);
             case ShapeKind.Box:

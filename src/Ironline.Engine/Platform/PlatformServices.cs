@@ -63,15 +63,19 @@ public sealed class PlatformServices
     public bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) ||
-            string.IsNullOrEmpty(uri.Host)) {
+            string.IsNullOrEmpty(uri.Host))
+        {
             Log.Warning($"OpenURL refused '{url}': only http and https addresses are opened");
             return false;
         }
         _openedUrls.Add(uri.AbsoluteUri);
         if (UrlOpener == null) return true;
-        try {
+        try
+        {
             return UrlOpener(uri);
-        } catch (Exception e) {
+        }
+        catch (Exception e)
+        {
             Log.Error($"OpenURL '{uri.AbsoluteUri}' failed: {e.Message}");
             return false;
         }
@@ -86,7 +90,8 @@ public sealed class PlatformServices
     private static string Prepare(string directory)
     {
         try { Directory.CreateDirectory(directory); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) {
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             Log.Error($"The data directory {directory} cannot be made: {e.Message}");
         }
         return directory;

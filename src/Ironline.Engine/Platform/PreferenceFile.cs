@@ -20,18 +20,24 @@ internal sealed class PreferenceFile(string filePath, Func<DateTime> utcNow)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         byte[] bytes;
-        try {
+        try
+        {
             if (!File.Exists(FilePath)) return values;
             bytes = File.ReadAllBytes(FilePath);
-        } catch (Exception e) when (e is IOException or UnauthorizedAccessException) {
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             Log.Error($"Preferences {FilePath} could not be read, starting without them: {e.Message}");
             return values;
         }
-        try {
+        try
+        {
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
             foreach (var section in document.RootElement.EnumerateObject()) ReadSection(section, values);
-        } catch (Exception e) when (e is JsonException or FormatException) {
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
             values.Clear();
             SetAside(e.Message);
         }
@@ -42,15 +48,19 @@ internal sealed class PreferenceFile(string filePath, Func<DateTime> utcNow)
     {
         string directory = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
         string temporary = Path.Combine(directory, $"{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}.tmp");
-        try {
+        try
+        {
             Directory.CreateDirectory(directory);
-            using (var stream = OpenTemporary(temporary)) {
+            using (var stream = OpenTemporary(temporary))
+            {
                 Write(stream, values);
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
                 else stream.Flush();
             }
             File.Move(temporary, FilePath, overwrite: true);
-        } catch (Exception e) when (e is IOException or UnauthorizedAccessException) {
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             TryDelete(temporary);
             throw new PreferenceWriteException($"Could not store preferences in {FilePath}: {e.Message}", e);
         }
@@ -60,12 +70,15 @@ internal sealed class PreferenceFile(string filePath, Func<DateTime> utcNow)
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
-        foreach (var kind in (ReadOnlySpan<PreferenceKind>)[PreferenceKind.String, PreferenceKind.Int, PreferenceKind.Float]) {
+        foreach (var kind in (ReadOnlySpan<PreferenceKind>)[PreferenceKind.String, PreferenceKind.Int, PreferenceKind.Float])
+        {
             json.WriteStartObject(SectionName(kind));
-            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) {
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+            {
                 var value = values[key];
                 if (value.Kind != kind) continue;
-                switch (kind) {
+                switch (kind)
+                {
                     case PreferenceKind.String: json.WriteString(key, value.Text); break;
                     case PreferenceKind.Int: json.WriteNumber(key, value.Int); break;
                     default: json.WriteNumber(key, value.Float); break;
@@ -78,18 +91,22 @@ internal sealed class PreferenceFile(string filePath, Func<DateTime> utcNow)
 
     private void ReadSection(JsonProperty section, Dictionary<string, PreferenceValue> values)
     {
-        PreferenceKind? kind = section.Name switch {
+        PreferenceKind? kind = section.Name switch
+        {
             "strings" => PreferenceKind.String,
             "ints" => PreferenceKind.Int,
             "floats" => PreferenceKind.Float,
             _ => null,
         };
-        if (kind == null || section.Value.ValueKind != JsonValueKind.Object) {
+        if (kind == null || section.Value.ValueKind != JsonValueKind.Object)
+        {
             Log.Warning($"Preferences {FilePath}: ignoring '{section.Name}'");
             return;
         }
-        foreach (var entry in section.Value.EnumerateObject()) {
-            PreferenceValue? value = kind switch {
+        foreach (var entry in section.Value.EnumerateObject())
+        {
+            PreferenceValue? value = kind switch
+            {
                 PreferenceKind.String when entry.Value.ValueKind == JsonValueKind.String => PreferenceValue.Of(entry.Value.GetString()!),
                 PreferenceKind.Int when entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int i) => PreferenceValue.Of(i),
                 PreferenceKind.Float when entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetSingle(out float f) && float.IsFinite(f) => PreferenceValue.Of(f),
@@ -105,15 +122,19 @@ internal sealed class PreferenceFile(string filePath, Func<DateTime> utcNow)
         string stamp = utcNow().ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
-        try {
+        try
+        {
             File.Move(FilePath, aside);
             Log.Error($"Preferences {FilePath} are damaged ({reason}); kept as {aside}, starting without them");
-        } catch (Exception e) when (e is IOException or UnauthorizedAccessException) {
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             Log.Error($"Preferences {FilePath} are damaged ({reason}) and could not be moved aside ({e.Message}); starting without them");
         }
     }
 
-    private static string SectionName(PreferenceKind kind) => kind switch {
+    private static string SectionName(PreferenceKind kind) => kind switch
+    {
         PreferenceKind.String => "strings",
         PreferenceKind.Int => "ints",
         _ => "floats",
@@ -122,7 +143,8 @@ internal sealed class PreferenceFile(string filePath, Func<DateTime> utcNow)
     private static void TryDelete(string file)
     {
         try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) {
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             Log.Warning($"Could not remove the unfinished {file}: {e.Message}");
         }
     }

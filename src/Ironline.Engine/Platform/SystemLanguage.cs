@@ -32,7 +32,8 @@ public static class SystemLanguages
     public static SystemLanguage FromCulture(CultureInfo culture)
     {
         string name = culture.Name;
-        return culture.TwoLetterISOLanguageName switch {
+        return culture.TwoLetterISOLanguageName switch
+        {
             "en" => SystemLanguage.English,
             "zh" => IsTraditional(name) ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified,
             "fr" => SystemLanguage.French,

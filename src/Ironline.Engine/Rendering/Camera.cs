@@ -32,7 +32,8 @@ public sealed class Camera : Component
 
     public Rect PixelRect
     {
-        get {
+        get
+        {
             var s = Context.Screen;
             return new Rect(Viewport.X * s.Width, Viewport.Y * s.Height, Viewport.Width * s.Width, Viewport.Height * s.Height);
         }
@@ -40,7 +41,8 @@ public sealed class Camera : Component
 
     public float Aspect
     {
-        get {
+        get
+        {
             var r = PixelRect;
             return r.Height <= 0 ? 1f : r.Width / r.Height;
         }
@@ -48,7 +50,8 @@ public sealed class Camera : Component
 
     public Matrix4x4 ViewMatrix
     {
-        get {
+        get
+        {
             var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
             Matrix4x4.Invert(world, out var view);
             return view;
@@ -57,9 +60,11 @@ public sealed class Camera : Component
 
     public Matrix4x4 ProjectionMatrix
     {
-        get {
+        get
+        {
             float n = NearClip, f = FarClip;
-            if (Orthographic) {
+            if (Orthographic)
+            {
                 float h = OrthographicSize, w = h * Aspect;
                 return new Matrix4x4(
                     1f / w, 0, 0, 0,

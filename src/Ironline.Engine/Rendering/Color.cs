@@ -32,7 +32,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         color = White;
         if (string.IsNullOrWhiteSpace(text)) return false;
         var s = text.Trim();
-        switch (s.ToLowerInvariant()) {
+        switch (s.ToLowerInvariant())
+        {
             case "white": color = White; return true;
             case "black": color = Black; return true;
             case "red": color = Red; return true;

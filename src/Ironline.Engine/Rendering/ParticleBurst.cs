@@ -52,14 +52,16 @@ public sealed class ParticleBurst : Behaviour
         var origin = Transform.Position;
         var rot = Transform.Rotation;
         float cosSpread = MathF.Cos(MathF.Min(SpreadAngle, 180f) * MathUtil.Deg2Rad);
-        for (_alive = 0; _alive < Count; _alive++) {
+        for (_alive = 0; _alive < Count; _alive++)
+        {
             // Uniform direction in the cone around +Y, then into the object's frame.
             float z = MathUtil.Lerp(cosSpread, 1f, NextFloat());
             float phi = NextFloat() * MathF.Tau;
             float r = MathF.Sqrt(MathF.Max(0, 1 - z * z));
             var dir = Vector3.Transform(new Vector3(r * MathF.Cos(phi), z, r * MathF.Sin(phi)), rot);
             float speed = Speed * (1f + SpeedJitter * (NextFloat() * 2f - 1f));
-            _particles[_alive] = new Particle {
+            _particles[_alive] = new Particle
+            {
                 Position = origin,
                 Velocity = dir * speed,
                 Life = Lifetime * (0.7f + 0.6f * NextFloat()),
@@ -80,7 +82,8 @@ public sealed class ParticleBurst : Behaviour
         float dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var gravity = Gravity * dt;
         int w = 0;
-        for (int i = 0; i < _alive; i++) {
+        for (int i = 0; i < _alive; i++)
+        {
             ref var p = ref _particles[i];
             p.Age += dt;
             if (p.Age >= p.Life) continue;

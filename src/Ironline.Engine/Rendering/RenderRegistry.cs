@@ -13,7 +13,8 @@ public sealed class RenderRegistry
 
     internal void Track(Component c, bool live)
     {
-        switch (c) {
+        switch (c)
+        {
             case Camera cam: Toggle(Cameras, cam, live); break;
             case Light light: Toggle(Lights, light, live); break;
             case MeshRenderer mesh: Toggle(Meshes, mesh, live); break;

@@ -13,7 +13,8 @@ public class AsyncOperation
     /// <summary>Called once when done; added after completion it runs at once.</summary>
     public event Action<AsyncOperation> Completed
     {
-        add {
+        add
+        {
             if (IsDone) value(this);
             else _completed += value;
         }

@@ -83,9 +83,11 @@ public sealed class SceneManager
     /// <summary>Runs at the end of a frame, after destruction.</summary>
     internal void ProcessPending()
     {
-        for (int i = 0; i < _pending.Count; i++) {
+        for (int i = 0; i < _pending.Count; i++)
+        {
             var load = _pending[i];
-            if (load.FramesToWait > 0) {
+            if (load.FramesToWait > 0)
+            {
                 load.FramesToWait--;
                 load.Operation.SetProgress(0.5f);
                 continue;
@@ -97,8 +99,10 @@ public sealed class SceneManager
 
     private void Load(PendingLoad load)
     {
-        if (load.Mode == LoadSceneMode.Single) {
-            foreach (var s in _loaded) {
+        if (load.Mode == LoadSceneMode.Single)
+        {
+            foreach (var s in _loaded)
+            {
                 DestroyRoots(s);
                 s.IsLoaded = false;
             }
@@ -122,12 +126,14 @@ public sealed class SceneManager
 
     private string? Build(string name, Scene scene)
     {
-        if (_codeScenes.TryGetValue(name, out var build)) {
+        if (_codeScenes.TryGetValue(name, out var build))
+        {
             try { build(scene); return null; }
             catch (Exception e) { return e.ToString(); }
         }
         string? lastError = null;
-        foreach (var builder in _builders) {
+        foreach (var builder in _builders)
+        {
             if (builder.TryBuild(name, out var error)) return null;
             lastError = error;
         }

@@ -68,7 +68,8 @@ internal sealed class PathTween : Tween
     {
         int lo = 0;
         int hi = _distances.Length - 2;
-        while (lo < hi) {
+        while (lo < hi)
+        {
             int mid = (lo + hi + 1) / 2;
             if (_distances[mid] <= distance) lo = mid;
             else hi = mid - 1;
@@ -82,7 +83,8 @@ internal sealed class PathTween : Tween
     {
         int segments = points.Length - 1;
         var samples = new Vector3[segments * SamplesPerSegment + 1];
-        for (int s = 0; s < segments; s++) {
+        for (int s = 0; s < segments; s++)
+        {
             // Mirrored end points give the curve a natural tangent at both ends.
             var p0 = s > 0 ? points[s - 1] : 2f * points[0] - points[1];
             var p1 = points[s];

@@ -94,11 +94,13 @@ public sealed class Sequence : Tween
 
     private void Shift(float seconds)
     {
-        for (int i = 0; i < _entries.Count; i++) {
+        for (int i = 0; i < _entries.Count; i++)
+        {
             var e = _entries[i];
             _entries[i] = new Entry(e.Tween, e.Start + seconds, e.End + seconds);
         }
-        for (int i = 0; i < _callbacks.Count; i++) {
+        for (int i = 0; i < _callbacks.Count; i++)
+        {
             var c = _callbacks[i];
             _callbacks[i] = new TimedCallback(c.Time + seconds, c.Action);
         }
@@ -120,13 +122,15 @@ public sealed class Sequence : Tween
     private protected override void Startup()
     {
         // Stable sorts (by start, by time) keep the insertion order of equal times, which is the order they run in.
-        for (int i = 1; i < _entries.Count; i++) {
+        for (int i = 1; i < _entries.Count; i++)
+        {
             var e = _entries[i];
             int j = i - 1;
             for (; j >= 0 && _entries[j].Start > e.Start; j--) _entries[j + 1] = _entries[j];
             _entries[j + 1] = e;
         }
-        for (int i = 1; i < _callbacks.Count; i++) {
+        for (int i = 1; i < _callbacks.Count; i++)
+        {
             var c = _callbacks[i];
             int j = i - 1;
             for (; j >= 0 && _callbacks[j].Time > c.Time; j--) _callbacks[j + 1] = _callbacks[j];
@@ -137,7 +141,8 @@ public sealed class Sequence : Tween
     private protected override void BeginPass(bool backwards)
     {
         _passBackwards = backwards;
-        if (backwards) {
+        if (backwards)
+        {
             _cursor = _callbacks.Count - 1;
             return;
         }
@@ -159,10 +164,13 @@ public sealed class Sequence : Tween
         // Callbacks behind the new position count as fired in this pass; the ones ahead fire when it gets there.
         _passBackwards = backwardsPass;
         int count = _callbacks.Count;
-        if (backwardsPass) {
+        if (backwardsPass)
+        {
             _cursor = count - 1;
             while (_cursor >= 0 && _callbacks[_cursor].Time >= _time) _cursor--;
-        } else {
+        }
+        else
+        {
             _cursor = 0;
             while (_cursor < count && _callbacks[_cursor].Time <= _time) _cursor++;
         }
@@ -176,15 +184,20 @@ public sealed class Sequence : Tween
         _time = time;
         // Callbacks due before a tween's start (going forward) or after its end (going back) fire before that tween
         // moves, so "Append(a).AppendCallback(f).Append(b)" sees a finished and b not begun.
-        if (forward) {
-            for (int i = 0; i < _entries.Count; i++) {
+        if (forward)
+        {
+            for (int i = 0; i < _entries.Count; i++)
+            {
                 var e = _entries[i];
                 if (!FireCallbacks(e.Start, version)) return;
                 Seek(e, time);
                 if (version != Version) return;
             }
-        } else {
-            for (int i = _entries.Count - 1; i >= 0; i--) {
+        }
+        else
+        {
+            for (int i = _entries.Count - 1; i >= 0; i--)
+            {
                 var e = _entries[i];
                 if (!FireCallbacks(e.End, version)) return;
                 Seek(e, time);
@@ -214,16 +227,21 @@ public sealed class Sequence : Tween
     /// <summary>Fires the callbacks of this pass up to <paramref name="bound"/>, never past the current time; false if one changed the sequence.</summary>
     private bool FireCallbacks(float bound, int version)
     {
-        if (_passBackwards) {
+        if (_passBackwards)
+        {
             if (bound < _time) bound = _time;
-            while (_cursor >= 0 && _callbacks[_cursor].Time >= bound) {
+            while (_cursor >= 0 && _callbacks[_cursor].Time >= bound)
+            {
                 var action = _callbacks[_cursor--].Action;
                 Invoke(action);
                 if (version != Version) return false;
             }
-        } else {
+        }
+        else
+        {
             if (bound > _time) bound = _time;
-            while (_cursor < _callbacks.Count && _callbacks[_cursor].Time <= bound) {
+            while (_cursor < _callbacks.Count && _callbacks[_cursor].Time <= bound)
+            {
                 var action = _callbacks[_cursor++].Action;
                 Invoke(action);
                 if (version != Version) return false;

@@ -98,14 +98,20 @@ public abstract class Tween
         int version = ++_version;
         _delayLeft = 0;
         _silenced = !withCallbacks;
-        try {
-            if (Loops < 0 && Duration > 0) {
+        try
+        {
+            if (Loops < 0 && Duration > 0)
+            {
                 int loop = LoopAt(_elapsed);
                 MoveTo((loop + 1) * (double)Duration, endLoop: loop);
-            } else {
+            }
+            else
+            {
                 MoveTo(double.PositiveInfinity);
             }
-        } finally {
+        }
+        finally
+        {
             _silenced = false;
         }
         if (version == _version && AutoKill) Kill();
@@ -115,7 +121,8 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (complete && Parent == null) {
+        if (complete && Parent == null)
+        {
             Complete();
             if (!IsActive) return;
         }
@@ -142,13 +149,15 @@ public abstract class Tween
     internal void Tick(float deltaTime)
     {
         if (!IsActive) return;
-        if (TargetIsDead) {
+        if (TargetIsDead)
+        {
             Kill();
             return;
         }
         if (!_playing || IsComplete) return;
         double step = deltaTime;
-        if (_delayLeft > 0) {
+        if (_delayLeft > 0)
+        {
             _delayLeft -= step;
             if (_delayLeft > 0) return;
             step = -_delayLeft;
@@ -163,7 +172,8 @@ public abstract class Tween
     internal void SeekNested(double timelineTime)
     {
         if (!IsActive) return;
-        if (TargetIsDead) {
+        if (TargetIsDead)
+        {
             Kill();
             return;
         }
@@ -232,7 +242,8 @@ public abstract class Tween
 
     private protected virtual void OnKilled() { }
 
-    private protected bool TargetIsDead => Target switch {
+    private protected bool TargetIsDead => Target switch
+    {
         GameObject go => IsGone(go),
         Component c => c.IsDestroyed || c.PendingDestroy || IsGone(c.GameObject),
         _ => false,
@@ -244,9 +255,12 @@ public abstract class Tween
     private protected void Invoke(Action? callback)
     {
         if (callback == null || IsSilenced) return;
-        try {
+        try
+        {
             callback();
-        } catch (Exception e) {
+        }
+        catch (Exception e)
+        {
             Log.Error($"Tween callback failed: {e}");
         }
     }
@@ -256,7 +270,8 @@ public abstract class Tween
     private static bool IsGone(GameObject go)
     {
         // An object also goes when an ancestor is destroyed.
-        for (Transform? t = go.Transform; t != null; t = t.Parent) {
+        for (Transform? t = go.Transform; t != null; t = t.Parent)
+        {
             var g = t.GameObject;
             if (g.IsDestroyed || g.IsDestroying) return true;
         }
@@ -276,7 +291,8 @@ public abstract class Tween
     {
         int version = _version;
         bool first = !_started;
-        if (first) {
+        if (first)
+        {
             _started = true;
             Startup();
             BeginPass(backwards: false);
@@ -292,13 +308,15 @@ public abstract class Tween
 
         double previous = _elapsed;
         _elapsed = position;
-        if (position < previous) {
+        if (position < previous)
+        {
             MoveBack(position);
             return;
         }
 
         int toLoop = endLoop >= 0 ? endLoop : LoopAt(position);
-        for (int loop = LoopAt(previous); loop < toLoop; loop++) {
+        for (int loop = LoopAt(previous); loop < toLoop; loop++)
+        {
             RenderLoop(loop, 1f);
             if (version != _version) return;
             CompletedLoops = loop + 1;

@@ -61,7 +61,8 @@ public static partial class TweenExtensions
     {
         var worldUp = up ?? Vector3.UnitY;
         var tween = new QuaternionTweener(() => transform.Rotation, q => transform.Rotation = q, Quaternion.Identity, duration);
-        tween.SetEndAtStart(() => {
+        tween.SetEndAtStart(() =>
+        {
             var direction = point - transform.Position;
             return direction.LengthSquared() < 1e-12f ? transform.Rotation : MathUtil.LookRotation(direction, worldUp);
         });

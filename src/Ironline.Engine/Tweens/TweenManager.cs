@@ -16,7 +16,8 @@ public sealed class TweenManager
     /// <summary>Tweens this manager plays that are alive, not paused and not complete (sequence members not counted).</summary>
     public int TotalPlaying
     {
-        get {
+        get
+        {
             int count = 0;
             for (int i = 0; i < _tweens.Count; i++)
                 if (IsOwn(_tweens[i]) && _tweens[i].IsPlaying) count++;
@@ -48,7 +49,8 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(targetOrId);
         int killed = 0;
         int count = _tweens.Count;
-        for (int i = 0; i < count; i++) {
+        for (int i = 0; i < count; i++)
+        {
             var t = _tweens[i];
             if (!IsOwn(t) || !Matches(t, targetOrId)) continue;
             t.Kill(complete);
@@ -61,7 +63,8 @@ public sealed class TweenManager
     {
         int killed = 0;
         int count = _tweens.Count;
-        for (int i = 0; i < count; i++) {
+        for (int i = 0; i < count; i++)
+        {
             var t = _tweens[i];
             if (!IsOwn(t)) continue;
             t.Kill(complete);
@@ -76,7 +79,8 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(targetOrId);
         int completed = 0;
         int count = _tweens.Count;
-        for (int i = 0; i < count; i++) {
+        for (int i = 0; i < count; i++)
+        {
             var t = _tweens[i];
             if (!IsOwn(t) || t.IsComplete || !Matches(t, targetOrId)) continue;
             t.Complete(withCallbacks);
@@ -89,7 +93,8 @@ public sealed class TweenManager
     public bool IsTweening(object targetOrId)
     {
         ArgumentNullException.ThrowIfNull(targetOrId);
-        for (int i = 0; i < _tweens.Count; i++) {
+        for (int i = 0; i < _tweens.Count; i++)
+        {
             var t = _tweens[i];
             if (IsOwn(t) && !t.IsComplete && Matches(t, targetOrId)) return true;
         }
@@ -105,12 +110,16 @@ public sealed class TweenManager
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         int count = _tweens.Count;
-        for (int i = 0; i < count; i++) {
+        for (int i = 0; i < count; i++)
+        {
             var t = _tweens[i];
             if (!IsOwn(t)) continue;
-            try {
+            try
+            {
                 t.Tick(t.IsUnscaled ? unscaledDeltaTime : deltaTime);
-            } catch (Exception e) {
+            }
+            catch (Exception e)
+            {
                 // A getter or setter that throws (its object torn down some other way) ends that tween, not the frame.
                 Log.Error($"Tween on '{DescribeTarget(t)}' failed and was killed: {e}");
                 t.Kill();
@@ -122,7 +131,8 @@ public sealed class TweenManager
     private void RemoveDead()
     {
         int kept = 0;
-        for (int i = 0; i < _tweens.Count; i++) {
+        for (int i = 0; i < _tweens.Count; i++)
+        {
             var t = _tweens[i];
             if (IsOwn(t)) _tweens[kept++] = t;
         }
@@ -134,7 +144,8 @@ public sealed class TweenManager
 
     private static bool Matches(Tween t, object key) => ReferenceEquals(t.Target, key) || (t.Id != null && t.Id.Equals(key));
 
-    private static string DescribeTarget(Tween t) => t.Target switch {
+    private static string DescribeTarget(Tween t) => t.Target switch
+    {
         GameObject go => go.Name,
         Component c => $"{c.Name}/{c.GetType().Name}",
         null => "no target",

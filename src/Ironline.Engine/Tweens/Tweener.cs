@@ -66,7 +66,8 @@ public abstract class Tweener<T> : Tween where T : struct
 
     private protected override void Startup()
     {
-        if (!_valuesFixed) {
+        if (!_valuesFixed)
+        {
             _start = _getter();
             _end = ResolveEnd(_start);
         }
@@ -75,7 +76,8 @@ public abstract class Tweener<T> : Tween where T : struct
 
     private protected override void Render(float easedProgress, int incrementLoop)
     {
-        if (incrementLoop == 0) {
+        if (incrementLoop == 0)
+        {
             _setter(Lerp(_start, _end, easedProgress));
             return;
         }

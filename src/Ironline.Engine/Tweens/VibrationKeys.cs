@@ -15,8 +15,10 @@ internal static class VibrationKeys
         var keys = new Vector3[shakes + 2];
         float spread = Math.Clamp(randomness, 0f, 180f) / 90f;
         var direction = RandomDirection(random);
-        for (int i = 1; i <= shakes; i++) {
-            if (i > 1) {
+        for (int i = 1; i <= shakes; i++)
+        {
+            if (i > 1)
+            {
                 var turned = -direction + RandomDirection(random) * spread;
                 direction = turned.LengthSquared() > 1e-6f ? Vector3.Normalize(turned) : -direction;
             }
@@ -32,7 +34,8 @@ internal static class VibrationKeys
         int swings = Count(vibrato, duration);
         var keys = new Vector3[swings + 2];
         float back = -Math.Clamp(elasticity, 0f, 1f);
-        for (int i = 1; i <= swings; i++) {
+        for (int i = 1; i <= swings; i++)
+        {
             float fade = 1f - (i - 1) / (float)swings;
             keys[i] = punch * fade * (i % 2 == 1 ? 1f : back);
         }

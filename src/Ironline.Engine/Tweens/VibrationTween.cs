@@ -50,7 +50,8 @@ internal sealed class VibrationTween : Tween
 
     private void ApplyOffset(Vector3 offset)
     {
-        switch (_channel) {
+        switch (_channel)
+        {
             case VibrationChannel.LocalPosition:
                 _transform.LocalPosition = NextValue(_transform.LocalPosition, offset);
                 _written = _transform.LocalPosition;

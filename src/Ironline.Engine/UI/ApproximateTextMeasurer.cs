@@ -20,7 +20,8 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
         float widest = 0;
         int lines = 0;
         int start = 0;
-        for (int i = 0; i <= plain.Length; i++) {
+        for (int i = 0; i <= plain.Length; i++)
+        {
             if (i < plain.Length && plain[i] != '\n') continue;
             lines += WrapParagraph(plain, start, i, fontSize, wrapWidth, ref widest);
             start = i + 1;
@@ -39,22 +40,30 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
         float lineWidth = 0;
         float widthAtBreak = 0;
         int breakAt = -1;
-        for (int i = start; i < end; i++) {
+        for (int i = start; i < end; i++)
+        {
             char c = text[i];
             float w = Width(c, fontSize);
-            if (c == ' ') {
-                breakAt = i;
-                widthAtBreak = lineWidth;
-            } else if (IsWide(c) && i > start) {
+            if (c == ' ')
+            {
                 breakAt = i;
                 widthAtBreak = lineWidth;
             }
-            if (lineWidth + w > wrapWidth && lineWidth > 0 && c != ' ') {
-                if (breakAt > start && widthAtBreak > 0) {
+            else if (IsWide(c) && i > start)
+            {
+                breakAt = i;
+                widthAtBreak = lineWidth;
+            }
+            if (lineWidth + w > wrapWidth && lineWidth > 0 && c != ' ')
+            {
+                if (breakAt > start && widthAtBreak > 0)
+                {
                     widest = MathF.Max(widest, widthAtBreak);
                     lineWidth -= widthAtBreak;
                     if (text[breakAt] == ' ') lineWidth -= Width(' ', fontSize);
-                } else {
+                }
+                else
+                {
                     widest = MathF.Max(widest, lineWidth);
                     lineWidth = 0;
                 }

@@ -48,7 +48,8 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution
     {
         get => _referenceResolution;
-        set {
+        set
+        {
             if (value.X <= 0 || value.Y <= 0) throw new ArgumentOutOfRangeException(nameof(value), value, "A reference resolution needs a positive width and height");
             _referenceResolution = value;
             _settings++;
@@ -71,7 +72,8 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
-        get {
+        get
+        {
             var root = RootCanvas;
             root.RefreshScale();
             return root._scaleFactor;
@@ -81,7 +83,8 @@ public sealed class Canvas : Component
     /// <summary>The size of the root canvas in canvas units.</summary>
     public Vector2 Size
     {
-        get {
+        get
+        {
             var root = RootCanvas;
             root.RefreshScale();
             return root._size;
@@ -110,7 +113,8 @@ public sealed class Canvas : Component
 
     protected override void OnDisable()
     {
-        if (Transform is RectTransform rect && rect.OwnCanvas == this) {
+        if (Transform is RectTransform rect && rect.OwnCanvas == this)
+        {
             rect.OwnCanvas = null;
             rect.Invalidate();
         }

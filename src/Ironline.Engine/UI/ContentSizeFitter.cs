@@ -16,11 +16,13 @@ public sealed class ContentSizeFitter : Component
     internal void Apply()
     {
         var rect = UiRequire.Rect(this);
-        if (HorizontalFit == FitMode.PreferredSize) {
+        if (HorizontalFit == FitMode.PreferredSize)
+        {
             float width = LayoutSize.Preferred(rect, 0, orCurrent: true);
             if (width != rect.Size.X) rect.SetWidth(width);
         }
-        if (VerticalFit == FitMode.PreferredSize) {
+        if (VerticalFit == FitMode.PreferredSize)
+        {
             float height = LayoutSize.Preferred(rect, 1, orCurrent: true);
             if (height != rect.Size.Y) rect.SetHeight(height);
         }

@@ -33,7 +33,8 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         int n = CollectChildren().Count;
         var (columns, rows) = Shape(n);
-        if (axis == Axis.Horizontal) {
+        if (axis == Axis.Horizontal)
+        {
             if (Constraint == GridConstraint.Flexible) return Self.LocalRect.Width;
             return Padding.Horizontal + Extent(columns, CellSize.X, Spacing.X);
         }
@@ -50,7 +51,8 @@ public sealed class GridLayoutGroup : LayoutGroup
         var block = new Vector2(Extent(columns, CellSize.X, Spacing.X), Extent(rows, CellSize.Y, Spacing.Y));
         var inner = box - new Vector2(Padding.Horizontal, Padding.Vertical);
         var start = new Vector2(Padding.Left, Padding.Top) + (inner - block) * ChildAlignment.ToFraction();
-        for (int i = 0; i < n; i++) {
+        for (int i = 0; i < n; i++)
+        {
             int column = StartAxis == Axis.Horizontal ? i % columns : i / rows;
             int row = StartAxis == Axis.Horizontal ? i / columns : i % rows;
             Place(children[i], 0, start.X + column * (CellSize.X + Spacing.X), CellSize.X);
@@ -62,7 +64,8 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         if (n == 0) return (0, 0);
         int columns, rows;
-        switch (Constraint) {
+        switch (Constraint)
+        {
             case GridConstraint.FixedColumnCount:
                 columns = Math.Min(_constraintCount, n);
                 rows = (n + _constraintCount - 1) / _constraintCount;

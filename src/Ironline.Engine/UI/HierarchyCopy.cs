@@ -18,7 +18,8 @@ internal static class HierarchyCopy
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var root = new GameObject(source.Name, parent, source.Transform is RectTransform);
         root.SetActive(source.ActiveSelf);
-        using (root.Context.SuspendLifecycle(root)) {
+        using (root.Context.SuspendLifecycle(root))
+        {
             CreateTree(source, root, map);
             foreach (var (from, to) in map)
                 if (from is Component component && component is not Transform) CopyMembers(component, (Component)to, map);
@@ -33,13 +34,15 @@ internal static class HierarchyCopy
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         CopyTransform(source.Transform, copy.Transform);
-        foreach (var component in source.Components) {
+        foreach (var component in source.Components)
+        {
             if (component is Transform || component.IsDestroyed) continue;
             var added = copy.AddComponent(component.GetType());
             added.Enabled = component.Enabled;
             map[component] = added;
         }
-        foreach (var child in source.Transform.Children) {
+        foreach (var child in source.Transform.Children)
+        {
             var childCopy = new GameObject(child.Name, copy.Transform, child is RectTransform);
             childCopy.SetActive(child.GameObject.ActiveSelf);
             CreateTree(child.GameObject, childCopy, map);
@@ -51,7 +54,8 @@ internal static class HierarchyCopy
         to.LocalPosition = from.LocalPosition;
         to.LocalRotation = from.LocalRotation;
         to.LocalScale = from.LocalScale;
-        if (from is RectTransform rf && to is RectTransform rt) {
+        if (from is RectTransform rf && to is RectTransform rt)
+        {
             rt.AnchorMin = rf.AnchorMin;
             rt.AnchorMax = rf.AnchorMax;
             rt.Pivot = rf.Pivot;
@@ -62,13 +66,18 @@ internal static class HierarchyCopy
 
     private static void CopyMembers(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var member in MembersByType.GetOrAdd(from.GetType(), FindMembers)) {
-            try {
-                switch (member) {
+        foreach (var member in MembersByType.GetOrAdd(from.GetType(), FindMembers))
+        {
+            try
+            {
+                switch (member)
+                {
                     case PropertyInfo p: p.SetValue(to, Remap(p.GetValue(from), map)); break;
                     case FieldInfo f: f.SetValue(to, Remap(f.GetValue(from), map)); break;
                 }
-            } catch (Exception e) {
+            }
+            catch (Exception e)
+            {
                 Log.Error($"Copying {from.GetType().Name}.{member.Name} of '{from.Name}' failed: {(e as TargetInvocationException)?.InnerException?.Message ?? e.Message}");
             }
         }
@@ -81,7 +90,8 @@ internal static class HierarchyCopy
     private static MemberInfo[] FindMembers(Type type)
     {
         var members = new List<MemberInfo>();
-        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance)) {
+        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
             if (p.DeclaringType == typeof(Component) || p.GetIndexParameters().Length > 0) continue;
             if (p.GetGetMethod() == null || p.GetSetMethod() == null) continue;
             members.Add(p);

@@ -25,7 +25,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         int a = (int)axis;
         var children = CollectChildren();
         float total = 0;
-        for (int i = 0; i < children.Count; i++) {
+        for (int i = 0; i < children.Count; i++)
+        {
             float size = Controls(a) ? LayoutSize.Preferred(children[i], a) : LayoutSize.Current(children[i], a);
             total = a == MainAxis ? total + size : MathF.Max(total, size);
         }
@@ -38,18 +39,21 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var children = CollectChildren();
         int n = children.Count;
         if (n == 0) return;
-        if (_sizes.Length < n) {
+        if (_sizes.Length < n)
+        {
             _sizes = new float[n * 2];
             _current = new float[n * 4];
         }
-        for (int i = 0; i < n; i++) {
+        for (int i = 0; i < n; i++)
+        {
             var size = children[i].Size;
             _current[i * 2] = size.X;
             _current[i * 2 + 1] = size.Y;
         }
         var box = Self.LocalRect.Size;
         var align = ChildAlignment.ToFraction();
-        for (int axis = 0; axis < 2; axis++) {
+        for (int axis = 0; axis < 2; axis++)
+        {
             float inner = Get(box, axis) - Padding.Total(axis);
             if (axis == MainAxis) ArrangeMain(children, axis, inner, Get(align, axis));
             else ArrangeCross(children, axis, inner, Get(align, axis));
@@ -61,20 +65,25 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         int n = children.Count;
         bool control = Controls(axis);
         float total = Spacing * (n - 1);
-        for (int i = 0; i < n; i++) {
+        for (int i = 0; i < n; i++)
+        {
             _sizes[i] = control ? LayoutSize.Preferred(children[i], axis) : _current[i * 2 + axis];
             total += _sizes[i];
         }
         float free = inner - total;
         float share = 0;
         float position = Padding.Start(axis);
-        if (ForceExpands(axis) && free > 0) {
+        if (ForceExpands(axis) && free > 0)
+        {
             if (control) for (int i = 0; i < n; i++) _sizes[i] += free / n;
             else share = free / n;
-        } else {
+        }
+        else
+        {
             position += free * align;
         }
-        for (int i = 0; i < n; i++) {
+        for (int i = 0; i < n; i++)
+        {
             Place(children[i], axis, position + share * align, _sizes[i]);
             position += _sizes[i] + share + Spacing;
         }
@@ -84,7 +93,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         bool control = Controls(axis);
         bool expand = ForceExpands(axis);
-        for (int i = 0; i < children.Count; i++) {
+        for (int i = 0; i < children.Count; i++)
+        {
             float size = !control ? _current[i * 2 + axis] : expand ? inner : LayoutSize.Preferred(children[i], axis);
             Place(children[i], axis, Padding.Start(axis) + (inner - size) * align, size);
         }

@@ -37,7 +37,8 @@ public sealed class Image : Graphic
     /// </summary>
     public Rect DrawRect
     {
-        get {
+        get
+        {
             var rect = RectTransform.LocalRect;
             if (!PreserveAspect || Sprite?.Region is not { Width: > 0, Height: > 0 } region) return rect;
             return FitAspect(rect, region.Width / region.Height);
@@ -49,7 +50,8 @@ public sealed class Image : Graphic
     {
         if (aspect <= 0 || box.Height <= 0) return box;
         float width = box.Width, height = box.Width / aspect;
-        if (height > box.Height) {
+        if (height > box.Height)
+        {
             height = box.Height;
             width = box.Height * aspect;
         }

@@ -30,7 +30,8 @@ public sealed class InputField : Selectable
     public string Text
     {
         get => _text;
-        set {
+        set
+        {
             var limited = Limit(value ?? "");
             if (limited == _text) return;
             _text = limited;
@@ -100,12 +101,14 @@ public sealed class InputField : Selectable
     {
         if (!IsFocused) return;
         var input = Context.Input;
-        if (!IsInteractable() || (input.GetButtonDown(0) && _pressFrame != Context.Timing.FrameCount)) {
+        if (!IsInteractable() || (input.GetButtonDown(0) && _pressFrame != Context.Timing.FrameCount))
+        {
             DeactivateInputField();
             return;
         }
         if (input.TypedText.Length > 0) Type(input.TypedText);
-        if (input.GetKeyDown(KeyCode.Backspace) && _text.Length > 0) {
+        if (input.GetKeyDown(KeyCode.Backspace) && _text.Length > 0)
+        {
             int cut = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) ? 2 : 1;
             Text = _text[..^cut];
         }
@@ -123,7 +126,8 @@ public sealed class InputField : Selectable
     private bool Accepts(char c)
     {
         if (char.IsControl(c)) return false;
-        return ContentType switch {
+        return ContentType switch
+        {
             InputContentType.Alphanumeric => char.IsAsciiLetterOrDigit(c),
             InputContentType.IntegerNumber => char.IsAsciiDigit(c),
             _ => true,
@@ -140,7 +144,8 @@ public sealed class InputField : Selectable
 
     private void ShowText()
     {
-        if (_textComponent != null) {
+        if (_textComponent != null)
+        {
             _textComponent.SupportRichText = false;
             _textComponent.Value = ContentType == InputContentType.Password ? new string(MaskCharacter, _text.Length) : _text;
         }

@@ -11,7 +11,8 @@ internal static class LayoutSize
     public static float Preferred(RectTransform rect, int axis, bool orCurrent = false)
     {
         var element = rect.LayoutElement;
-        if (element != null) {
+        if (element != null)
+        {
             float set = axis == 0 ? element.PreferredWidth : element.PreferredHeight;
             if (set >= 0) return set;
         }

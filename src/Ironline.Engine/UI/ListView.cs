@@ -52,7 +52,8 @@ public sealed class ListView : Behaviour
     /// <summary>The lowest index that has a cell, or -1.</summary>
     public int FirstVisibleIndex
     {
-        get {
+        get
+        {
             int first = -1;
             foreach (var cell in _cells)
                 if (cell.Index >= 0 && (first < 0 || cell.Index < first)) first = cell.Index;
@@ -62,7 +63,8 @@ public sealed class ListView : Behaviour
 
     public int LastVisibleIndex
     {
-        get {
+        get
+        {
             int last = -1;
             foreach (var cell in _cells)
                 if (cell.Index > last) last = cell.Index;
@@ -92,7 +94,8 @@ public sealed class ListView : Behaviour
         if (_adapter == null) return;
         PrepareContent();
         int count = _adapter.Count;
-        foreach (var cell in _cells) {
+        foreach (var cell in _cells)
+        {
             if (cell.Index >= count) cell.Index = -1;
             else if (cell.Index >= 0) Bind(cell);
         }
@@ -111,7 +114,8 @@ public sealed class ListView : Behaviour
         int axis = IsVertical ? 1 : 0;
         float max = Get(scroll.MaxScroll, axis);
         float target = Math.Clamp(PaddingStart + Math.Max(0, index) * Stride, 0, max);
-        if (duration <= 0) {
+        if (duration <= 0)
+        {
             _scrollingTo = false;
             SetScroll(target);
             return;
@@ -126,7 +130,8 @@ public sealed class ListView : Behaviour
     public bool TryGetCell(int index, out GameObject cell)
     {
         foreach (var c in _cells)
-            if (c.Index == index && index >= 0) {
+            if (c.Index == index && index >= 0)
+            {
                 cell = c.Object;
                 return true;
             }
@@ -166,7 +171,8 @@ public sealed class ListView : Behaviour
 
     private void AdvanceScroll()
     {
-        if (ScrollRect.IsDragging) {
+        if (ScrollRect.IsDragging)
+        {
             _scrollingTo = false;
             return;
         }
@@ -190,12 +196,15 @@ public sealed class ListView : Behaviour
         ScrollRect.RowLength = Stride;
         int n = _adapter?.Count ?? 0;
         float length = PaddingStart + PaddingEnd + (n > 0 ? n * CellSize + (n - 1) * Spacing : 0);
-        if (IsVertical) {
+        if (IsVertical)
+        {
             content.AnchorMin = content.AnchorMin with { Y = 0 };
             content.AnchorMax = content.AnchorMax with { Y = 0 };
             content.Pivot = content.Pivot with { Y = 0 };
             content.SizeDelta = content.SizeDelta with { Y = length };
-        } else {
+        }
+        else
+        {
             content.AnchorMin = content.AnchorMin with { X = 0 };
             content.AnchorMax = content.AnchorMax with { X = 0 };
             content.Pivot = content.Pivot with { X = 0 };
@@ -212,14 +221,16 @@ public sealed class ListView : Behaviour
         float start = Get(ScrollRect.ScrollPosition, axis) - PaddingStart;
         float view = Get(ScrollRect.Viewport.LocalRect.Size, axis);
         int first = 0, last = -1;
-        if (count > 0 && stride > 0) {
+        if (count > 0 && stride > 0)
+        {
             first = Math.Max(0, (int)MathF.Floor(start / stride));
             last = Math.Min(count - 1, (int)MathF.Floor((start + view) / stride));
         }
 
         foreach (var cell in _cells)
             if (cell.Index >= 0 && (cell.Index < first || cell.Index > last)) cell.Index = -1;
-        for (int index = first; index <= last; index++) {
+        for (int index = first; index <= last; index++)
+        {
             if (HasCell(index)) continue;
             var cell = FreeCell() ?? CreateCell();
             if (cell == null) return;
@@ -248,7 +259,8 @@ public sealed class ListView : Behaviour
 
     private Cell? CreateCell()
     {
-        if (CellTemplate == null) {
+        if (CellTemplate == null)
+        {
             Log.Error($"ListView '{Name}' has items but no cell template");
             return null;
         }
@@ -264,12 +276,15 @@ public sealed class ListView : Behaviour
         var rect = cell.Rect;
         float size = CellSize;
         float at = PaddingStart + cell.Index * Stride;
-        if (IsVertical) {
+        if (IsVertical)
+        {
             rect.AnchorMin = rect.AnchorMin with { Y = 0 };
             rect.AnchorMax = rect.AnchorMax with { Y = 0 };
             rect.SizeDelta = rect.SizeDelta with { Y = size };
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = at + size * rect.Pivot.Y };
-        } else {
+        }
+        else
+        {
             rect.AnchorMin = rect.AnchorMin with { X = 0 };
             rect.AnchorMax = rect.AnchorMax with { X = 0 };
             rect.SizeDelta = rect.SizeDelta with { X = size };

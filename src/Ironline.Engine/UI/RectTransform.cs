@@ -77,7 +77,8 @@ public sealed class RectTransform : Transform
     public Vector2 OffsetMin
     {
         get => _anchoredPosition - _sizeDelta * _pivot;
-        set {
+        set
+        {
             var offset = value - OffsetMin;
             SizeDelta = _sizeDelta - offset;
             AnchoredPosition = _anchoredPosition + offset * (Vector2.One - _pivot);
@@ -88,7 +89,8 @@ public sealed class RectTransform : Transform
     public Vector2 OffsetMax
     {
         get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
-        set {
+        set
+        {
             var offset = value - OffsetMax;
             SizeDelta = _sizeDelta + offset;
             AnchoredPosition = _anchoredPosition + offset * _pivot;
@@ -124,7 +126,8 @@ public sealed class RectTransform : Transform
     /// <summary>The bounds of the element in canvas units.</summary>
     public Rect CanvasRect
     {
-        get {
+        get
+        {
             Ensure();
             return Bounds(_localRect, _canvasMatrix);
         }
@@ -280,11 +283,14 @@ public sealed class RectTransform : Transform
         var scale = LocalScale;
         var toParent = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(TurnAngle(LocalRotation)) *
                        Matrix3x2.CreateTranslation(pivotPoint);
-        if (parent != null) {
+        if (parent != null)
+        {
             _canvasMatrix = toParent * parent._canvasMatrix;
             _screenMatrix = toParent * parent._screenMatrix;
             _rootCanvas = parent._rootCanvas;
-        } else {
+        }
+        else
+        {
             _canvasMatrix = toParent;
             _screenMatrix = toParent;
             _rootCanvas = null;
@@ -296,7 +302,8 @@ public sealed class RectTransform : Transform
 
     internal static Rect Bounds(Rect rect, Matrix3x2 m)
     {
-        if (m.M12 == 0 && m.M21 == 0) {
+        if (m.M12 == 0 && m.M21 == 0)
+        {
             var a = Vector2.Transform(rect.Min, m);
             var b = Vector2.Transform(rect.Max, m);
             return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));

@@ -11,13 +11,31 @@ namespace Ironline.Engine;
 /// </summary>
 public sealed class RichText
 {
-    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase) {
-        ["aqua"] = Rgb(0x00FFFF), ["black"] = Rgb(0x000000), ["blue"] = Rgb(0x0000FF), ["brown"] = Rgb(0xA52A2A),
-        ["cyan"] = Rgb(0x00FFFF), ["darkblue"] = Rgb(0x0000A0), ["fuchsia"] = Rgb(0xFF00FF), ["green"] = Rgb(0x008000),
-        ["grey"] = Rgb(0x808080), ["gray"] = Rgb(0x808080), ["lightblue"] = Rgb(0xADD8E6), ["lime"] = Rgb(0x00FF00),
-        ["magenta"] = Rgb(0xFF00FF), ["maroon"] = Rgb(0x800000), ["navy"] = Rgb(0x000080), ["olive"] = Rgb(0x808000),
-        ["orange"] = Rgb(0xFFA500), ["purple"] = Rgb(0x800080), ["red"] = Rgb(0xFF0000), ["silver"] = Rgb(0xC0C0C0),
-        ["teal"] = Rgb(0x008080), ["white"] = Rgb(0xFFFFFF), ["yellow"] = Rgb(0xFFFF00),
+    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["aqua"] = Rgb(0x00FFFF),
+        ["black"] = Rgb(0x000000),
+        ["blue"] = Rgb(0x0000FF),
+        ["brown"] = Rgb(0xA52A2A),
+        ["cyan"] = Rgb(0x00FFFF),
+        ["darkblue"] = Rgb(0x0000A0),
+        ["fuchsia"] = Rgb(0xFF00FF),
+        ["green"] = Rgb(0x008000),
+        ["grey"] = Rgb(0x808080),
+        ["gray"] = Rgb(0x808080),
+        ["lightblue"] = Rgb(0xADD8E6),
+        ["lime"] = Rgb(0x00FF00),
+        ["magenta"] = Rgb(0xFF00FF),
+        ["maroon"] = Rgb(0x800000),
+        ["navy"] = Rgb(0x000080),
+        ["olive"] = Rgb(0x808000),
+        ["orange"] = Rgb(0xFFA500),
+        ["purple"] = Rgb(0x800080),
+        ["red"] = Rgb(0xFF0000),
+        ["silver"] = Rgb(0xC0C0C0),
+        ["teal"] = Rgb(0x008080),
+        ["white"] = Rgb(0xFFFFFF),
+        ["yellow"] = Rgb(0xFFFF00),
     };
 
     private static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> NamedBySpan =
@@ -43,7 +61,8 @@ public sealed class RichText
     public Color ColorAt(int index, Color baseColor)
     {
         int lo = 0, hi = _runs.Length - 1;
-        while (lo <= hi) {
+        while (lo <= hi)
+        {
             int mid = (lo + hi) >> 1;
             var run = _runs[mid];
             if (index < run.Start) hi = mid - 1;
@@ -72,11 +91,14 @@ public sealed class RichText
         bool currentBold = false, currentItalic = false;
 
         int i = 0;
-        while (i < source.Length) {
-            if (source[i] == '<' && TryTag(source, i, colours, ref bold, ref italic, out int end)) {
+        while (i < source.Length)
+        {
+            if (source[i] == '<' && TryTag(source, i, colours, ref bold, ref italic, out int end))
+            {
                 Color? colour = colours.Count > 0 ? colours[^1] : null;
                 bool isBold = bold > 0, isItalic = italic > 0;
-                if (colour != currentColour || isBold != currentBold || isItalic != currentItalic) {
+                if (colour != currentColour || isBold != currentBold || isItalic != currentItalic)
+                {
                     Close(runs, runStart, plain.Length, currentColour, currentBold, currentItalic);
                     runStart = plain.Length;
                     currentColour = colour;
@@ -99,11 +121,13 @@ public sealed class RichText
         colour = default;
         value = value.Trim();
         if (value.Length >= 2 && value[0] == '"' && value[^1] == '"') value = value[1..^1];
-        if (value.Length > 0 && value[0] == '#') {
+        if (value.Length > 0 && value[0] == '#')
+        {
             var hex = value[1..];
             if (hex.Length is not (3 or 4 or 6 or 8)
                 || !uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
-            colour = hex.Length switch {
+            colour = hex.Length switch
+            {
                 3 => new Color(Nibble(v, 2), Nibble(v, 1), Nibble(v, 0)),
                 4 => new Color(Nibble(v, 3), Nibble(v, 2), Nibble(v, 1), Nibble(v, 0)),
                 6 => new Color(Byte(v, 2), Byte(v, 1), Byte(v, 0)),
@@ -121,7 +145,8 @@ public sealed class RichText
         if (close < 0) return false;
         var tag = source.AsSpan(start + 1, close - start - 1);
         end = close + 1;
-        if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase)) {
+        if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
+        {
             if (!TryParseColor(tag[6..], out var colour)) return false;
             colours.Add(colour);
             return true;

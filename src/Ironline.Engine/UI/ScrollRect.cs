@@ -63,11 +63,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public Vector2 ScrollPosition
     {
-        get {
+        get
+        {
             if (Content == null) return Vector2.Zero;
             return Viewport.LocalRect.Min - ContentBounds().Min;
         }
-        set {
+        set
+        {
             if (Content == null) return;
             var current = ScrollPosition;
             var target = new Vector2(Horizontal ? value.X : current.X, Vertical ? value.Y : current.Y);
@@ -80,7 +82,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The largest scroll position that keeps the content's far end inside the viewport (zero when it fits).</summary>
     public Vector2 MaxScroll
     {
-        get {
+        get
+        {
             if (Content == null) return Vector2.Zero;
             return Vector2.Max(Vector2.Zero, ContentBounds().Size - Viewport.LocalRect.Size);
         }
@@ -89,7 +92,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The scroll position as a fraction of <see cref="MaxScroll"/>: (0, 0) at the top-left, 1 at the far end.</summary>
     public Vector2 NormalizedPosition
     {
-        get {
+        get
+        {
             var max = MaxScroll;
             var scroll = ScrollPosition;
             return new Vector2(max.X > 0 ? scroll.X / max.X : 0, max.Y > 0 ? scroll.Y / max.Y : 0);
@@ -116,7 +120,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         var target = _scrollStart - moved;
         var max = MaxScroll;
         var view = Viewport.LocalRect.Size;
-        target = MovementType switch {
+        target = MovementType switch
+        {
             ScrollMovement.Clamped => Vector2.Clamp(target, Vector2.Zero, max),
             ScrollMovement.Elastic => new Vector2(Resist(target.X, max.X, view.X), Resist(target.Y, max.Y, view.Y)),
             _ => target,
@@ -151,7 +156,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         float dt = Context.Timing.UnscaledDeltaTime;
         if (dt <= 0) return;
         var scroll = ScrollPosition;
-        if (IsDragging) {
+        if (IsDragging)
+        {
             if (Inertia) Velocity = Vector2.Lerp(Velocity, (scroll - _previousScroll) / dt, MathF.Min(1, dt * 10));
             _previousScroll = scroll;
             return;
@@ -169,20 +175,25 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private void Settle(ref float position, ref float velocity, float max, float dt)
     {
         float past = position < 0 ? position : position > max ? position - max : 0;
-        if (past != 0 && MovementType == ScrollMovement.Elastic) {
+        if (past != 0 && MovementType == ScrollMovement.Elastic)
+        {
             velocity = 0;
             float back = past * (1 - MathF.Exp(-2f * dt / MathF.Max(Elasticity, 1e-3f)));
             position = MathF.Abs(past - back) < 0.5f ? position - past : position - back;
             return;
         }
-        if (Inertia && velocity != 0) {
+        if (Inertia && velocity != 0)
+        {
             velocity *= MathF.Pow(DecelerationRate, dt);
             if (MathF.Abs(velocity) < StopSpeed) velocity = 0;
             position += velocity * dt;
-        } else {
+        }
+        else
+        {
             velocity = 0;
         }
-        if (MovementType == ScrollMovement.Clamped && (position < 0 || position > max)) {
+        if (MovementType == ScrollMovement.Clamped && (position < 0 || position > max))
+        {
             position = Math.Clamp(position, 0, max);
             velocity = 0;
         }

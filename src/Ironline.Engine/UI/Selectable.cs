@@ -16,7 +16,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public Graphic? TargetGraphic
     {
         get => _targetGraphic ??= GetComponent<Graphic>();
-        set {
+        set
+        {
             if (_targetGraphic != null && _targetGraphic != value) _targetGraphic.Tint = Color.White;
             _targetGraphic = value;
         }
@@ -30,7 +31,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public SelectableState CurrentState
     {
-        get {
+        get
+        {
             if (!IsInteractable()) return SelectableState.Disabled;
             if (_pointerDown && _pointerInside) return SelectableState.Pressed;
             return _pointerInside ? SelectableState.Highlighted : SelectableState.Normal;
@@ -75,7 +77,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         if (Transition != SelectableTransition.ColorTint) return;
         var target = TargetGraphic;
         if (target == null) return;
-        target.Tint = CurrentState switch {
+        target.Tint = CurrentState switch
+        {
             SelectableState.Highlighted => HighlightedColor,
             SelectableState.Pressed => PressedColor,
             SelectableState.Disabled => DisabledColor,

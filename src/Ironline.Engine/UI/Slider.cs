@@ -95,7 +95,8 @@ public sealed class Slider : Selectable, IDragHandler
         var local = rect.ScreenToLocal(screen);
         float fx = box.Width > 0 ? MathUtil.Clamp01((local.X - box.X) / box.Width) : 0;
         float fy = box.Height > 0 ? MathUtil.Clamp01((local.Y - box.Y) / box.Height) : 0;
-        NormalizedValue = _direction switch {
+        NormalizedValue = _direction switch
+        {
             SliderDirection.LeftToRight => fx,
             SliderDirection.RightToLeft => 1 - fx,
             SliderDirection.TopToBottom => fy,
@@ -119,12 +120,14 @@ public sealed class Slider : Selectable, IDragHandler
         float n = NormalizedValue;
         bool horizontal = _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         bool reversed = _direction is SliderDirection.RightToLeft or SliderDirection.BottomToTop;
-        if (_fillRect != null) {
+        if (_fillRect != null)
+        {
             float from = reversed ? 1 - n : 0, to = reversed ? 1 : n;
             _fillRect.AnchorMin = horizontal ? new Vector2(from, 0) : new Vector2(0, from);
             _fillRect.AnchorMax = horizontal ? new Vector2(to, 1) : new Vector2(1, to);
         }
-        if (_handleRect != null) {
+        if (_handleRect != null)
+        {
             float at = reversed ? 1 - n : n;
             _handleRect.AnchorMin = horizontal ? new Vector2(at, 0) : new Vector2(0, at);
             _handleRect.AnchorMax = horizontal ? new Vector2(at, 1) : new Vector2(1, at);

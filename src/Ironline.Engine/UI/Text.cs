@@ -29,14 +29,17 @@ public sealed class Text : Graphic
     /// <summary>The text as written, tags included.</summary>
     public string Value
     {
-        get {
-            if (_stringStale) {
+        get
+        {
+            if (_stringStale)
+            {
                 _value = new string(_chars!, 0, _charCount);
                 _stringStale = false;
             }
             return _value;
         }
-        set {
+        set
+        {
             value ??= "";
             if (Current.SequenceEqual(value)) return;
             _value = value;
@@ -86,7 +89,8 @@ public sealed class Text : Graphic
     public bool SupportRichText
     {
         get => _supportRichText;
-        set {
+        set
+        {
             if (_supportRichText == value) return;
             _supportRichText = value;
             _parsed = null;

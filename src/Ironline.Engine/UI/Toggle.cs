@@ -23,7 +23,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public Graphic? Checkmark
     {
         get => _checkmark;
-        set {
+        set
+        {
             _checkmark = value;
             ShowCheckmark();
         }
@@ -32,7 +33,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public ToggleGroup? Group
     {
         get => _group;
-        set {
+        set
+        {
             if (_group == value) return;
             _group?.Remove(this);
             _group = value;
@@ -67,7 +69,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         _isOn = value;
         var group = _group;
         if (group != null && group.IsActiveAndEnabled && IsActiveAndEnabled
-            && (_isOn || (!group.AnyTogglesOn() && !group.AllowSwitchOff))) {
+            && (_isOn || (!group.AnyTogglesOn() && !group.AllowSwitchOff)))
+        {
             _isOn = true;
             group.NotifyToggleOn(this, notify);
         }

@@ -19,7 +19,8 @@ public sealed class ToggleGroup : Component
 
     public Toggle? ActiveToggle
     {
-        get {
+        get
+        {
             for (int i = 0; i < _toggles.Count; i++)
                 if (_toggles[i].IsOn) return _toggles[i];
             return null;
@@ -30,9 +31,12 @@ public sealed class ToggleGroup : Component
     {
         bool allow = AllowSwitchOff;
         AllowSwitchOff = true;
-        try {
+        try
+        {
             for (int i = 0; i < _toggles.Count; i++) _toggles[i].Set(false, notify);
-        } finally {
+        }
+        finally
+        {
             AllowSwitchOff = allow;
         }
     }

@@ -17,7 +17,8 @@ public sealed class UiEvent
     {
         var listeners = _listeners;
         if (listeners == null) return;
-        foreach (var listener in Delegate.EnumerateInvocationList(listeners)) {
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
+        {
             try { listener(); }
             catch (Exception e) { Log.Error($"UI event listener {listener.Method.Name} failed: {e}"); }
         }
@@ -38,7 +39,8 @@ public sealed class UiEvent<T>
     {
         var listeners = _listeners;
         if (listeners == null) return;
-        foreach (var listener in Delegate.EnumerateInvocationList(listeners)) {
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
+        {
             try { listener(value); }
             catch (Exception e) { Log.Error($"UI event listener {listener.Method.Name} failed: {e}"); }
         }

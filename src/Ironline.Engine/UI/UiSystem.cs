@@ -61,7 +61,8 @@ public sealed class UiSystem
     public Graphic? Raycast(Vector2 screen)
     {
         Refresh();
-        for (int i = _drawOrder.Count - 1; i >= 0; i--) {
+        for (int i = _drawOrder.Count - 1; i >= 0; i--)
+        {
             var g = _nodes[_drawOrder[i]].Graphic;
             if (g != null && Hits(g, screen)) return g;
         }
@@ -72,7 +73,8 @@ public sealed class UiSystem
     public void RaycastAll(Vector2 screen, List<Graphic> results)
     {
         Refresh();
-        for (int i = _drawOrder.Count - 1; i >= 0; i--) {
+        for (int i = _drawOrder.Count - 1; i >= 0; i--)
+        {
             var g = _nodes[_drawOrder[i]].Graphic;
             if (g != null && Hits(g, screen)) results.Add(g);
         }
@@ -104,9 +106,11 @@ public sealed class UiSystem
         SortRoots();
 
         _drawOrder.Clear();
-        for (int r = 0; r < _sortingRoots.Count; r++) {
+        for (int r = 0; r < _sortingRoots.Count; r++)
+        {
             var root = _sortingRoots[r];
-            for (int i = 0; i < _nodes.Count; i++) {
+            for (int i = 0; i < _nodes.Count; i++)
+            {
                 var node = _nodes[i];
                 if (node.Graphic != null && ReferenceEquals(node.State.SortingCanvas, root)) _drawOrder.Add(i);
             }
@@ -123,13 +127,16 @@ public sealed class UiSystem
     private void Visit(Transform t, int parentNode, Canvas? sorting)
     {
         if (!t.GameObject.ActiveInHierarchy) return;
-        if (t is RectTransform rect) {
+        if (t is RectTransform rect)
+        {
             var canvas = rect.OwnCanvas;
-            if (canvas != null && (sorting == null || canvas.OverrideSorting)) {
+            if (canvas != null && (sorting == null || canvas.OverrideSorting))
+            {
                 sorting = canvas;
                 _sortingRoots.Add(canvas);
             }
-            if (sorting != null) {
+            if (sorting != null)
+            {
                 int index = _nodes.Count;
                 _nodes.Add(rect);
                 rect.State.InTree = true;
@@ -145,10 +152,12 @@ public sealed class UiSystem
     /// <summary>Stable insertion sort by sorting layer, then order; hierarchy order breaks ties.</summary>
     private void SortRoots()
     {
-        for (int i = 1; i < _sortingRoots.Count; i++) {
+        for (int i = 1; i < _sortingRoots.Count; i++)
+        {
             var item = _sortingRoots[i];
             int j = i - 1;
-            while (j >= 0 && DrawsAfter(_sortingRoots[j], item)) {
+            while (j >= 0 && DrawsAfter(_sortingRoots[j], item))
+            {
                 _sortingRoots[j + 1] = _sortingRoots[j];
                 j--;
             }
@@ -161,7 +170,8 @@ public sealed class UiSystem
 
     private void ArrangeLayouts()
     {
-        for (int i = 0; i < _nodes.Count; i++) {
+        for (int i = 0; i < _nodes.Count; i++)
+        {
             var node = _nodes[i];
             node.Fitter?.Apply();
             node.LayoutGroup?.Arrange();
@@ -171,10 +181,12 @@ public sealed class UiSystem
     private void ComputeStates()
     {
         _statesFrame = _context.Timing.FrameCount;
-        for (int i = 0; i < _nodes.Count; i++) {
+        for (int i = 0; i < _nodes.Count; i++)
+        {
             var node = _nodes[i];
             ref var state = ref node.State;
-            if (state.ParentNode >= 0) {
+            if (state.ParentNode >= 0)
+            {
                 var parent = _nodes[state.ParentNode];
                 ref readonly var above = ref parent.State;
                 state.Alpha = above.Alpha;
@@ -182,12 +194,15 @@ public sealed class UiSystem
                 state.BlocksRaycasts = above.BlocksRaycasts;
                 state.Clip = above.Clip;
                 state.IsClipped = above.IsClipped;
-                if (parent.Mask != null) {
+                if (parent.Mask != null)
+                {
                     var maskRect = parent.ScreenRect;
                     state.Clip = state.IsClipped ? state.Clip.Intersect(maskRect) : maskRect;
                     state.IsClipped = true;
                 }
-            } else {
+            }
+            else
+            {
                 state.Alpha = 1f;
                 state.Interactable = true;
                 state.BlocksRaycasts = true;
@@ -196,11 +211,14 @@ public sealed class UiSystem
             }
             var group = node.Group;
             if (group == null) continue;
-            if (group.IgnoreParentGroups) {
+            if (group.IgnoreParentGroups)
+            {
                 state.Alpha = group.Alpha;
                 state.Interactable = group.Interactable;
                 state.BlocksRaycasts = group.BlocksRaycasts;
-            } else {
+            }
+            else
+            {
                 state.Alpha *= group.Alpha;
                 state.Interactable &= group.Interactable;
                 state.BlocksRaycasts &= group.BlocksRaycasts;
@@ -211,7 +229,8 @@ public sealed class UiSystem
     private void FillDrawItems()
     {
         _drawItems.Clear();
-        for (int i = 0; i < _drawOrder.Count; i++) {
+        for (int i = 0; i < _drawOrder.Count; i++)
+        {
             var node = _nodes[_drawOrder[i]];
             var g = node.Graphic;
             if (g == null) continue;

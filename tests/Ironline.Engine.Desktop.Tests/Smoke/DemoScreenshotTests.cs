@@ -44,19 +44,23 @@ public class DemoScreenshotTests
         // A directory cannot be made inside a file, so the picture cannot be saved there.
         string blocker = Path.Combine(Path.GetTempPath(), $"ironline-blocker-{Environment.ProcessId}");
         File.WriteAllText(blocker, "");
-        try {
+        try
+        {
             var (exitCode, output) = RunGame(server!.Display, "--demo", "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"));
 
             Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
             Assert.Contains("Could not write the screenshot", output);
-        } finally {
+        }
+        finally
+        {
             File.Delete(blocker);
         }
     }
 
     internal static (int ExitCode, string Output) RunGame(string display, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") {
+        var start = new ProcessStartInfo("dotnet")
+        {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -67,7 +71,8 @@ public class DemoScreenshotTests
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120))) {
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
             process.Kill(entireProcessTree: true);
             return (-1, "timed out\n" + stdout.Result + stderr.Result);
         }
@@ -92,7 +97,8 @@ public class DemoScreenshotTests
     private static void ForBand(ImageResult image, float from, float to, Action<int, int, int> visit)
     {
         for (int y = (int)(image.Height * from); y < (int)(image.Height * to); y++)
-            for (int x = 0; x < image.Width; x++) {
+            for (int x = 0; x < image.Width; x++)
+            {
                 int i = (y * image.Width + x) * 4;
                 visit(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
             }

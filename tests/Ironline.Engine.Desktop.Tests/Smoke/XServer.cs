@@ -30,7 +30,8 @@ internal sealed class XServer : IDisposable
     {
         var xvfb = FindXvfb();
         if (xvfb == null) return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } session ? new XServer(session, null) : null;
-        var start = new ProcessStartInfo(xvfb) {
+        var start = new ProcessStartInfo(xvfb)
+        {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -42,7 +43,8 @@ internal sealed class XServer : IDisposable
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         var line = process.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result)) {
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
+        {
             Stop(process);
             return null;
         }
@@ -56,7 +58,8 @@ internal sealed class XServer : IDisposable
 
     private static void Stop(Process process)
     {
-        if (!process.HasExited) {
+        if (!process.HasExited)
+        {
             process.Kill();
             process.WaitForExit(5000);
         }
@@ -65,7 +68,8 @@ internal sealed class XServer : IDisposable
 
     private static string? FindXvfb()
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)) {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
             var candidate = Path.Combine(dir, "Xvfb");
             if (File.Exists(candidate)) return candidate;
         }

@@ -154,7 +154,8 @@ public class ClipPlayerTests
         var host = new HeadlessHost();
         var lines = new List<string>();
         Log.SetThreadSink((_, message) => lines.Add(message));
-        try {
+        try
+        {
             var (player, _) = Rig();
             player.Play("walk");
 
@@ -163,7 +164,9 @@ public class ClipPlayerTests
 
             Assert.True(player.IsPlayingClip("walk"));
             Assert.Contains(lines, l => l.Contains("'dance'"));
-        } finally {
+        }
+        finally
+        {
             Log.SetThreadSink(null);
         }
     }
@@ -174,7 +177,8 @@ public class ClipPlayerTests
         var host = new HeadlessHost();
         var lines = new List<string>();
         Log.SetThreadSink((_, message) => lines.Add(message));
-        try {
+        try
+        {
             var root = new GameObject("Boss");
             var player = root.AddComponent<ClipPlayer>();
             player.Clips = [new AnimationClip {
@@ -190,7 +194,9 @@ public class ClipPlayerTests
 
             Assert.Equal(-4f, root.Transform.LocalPosition.Y, tolerance: 0.05);
             Assert.Contains(lines, l => l.Contains("'Tail'"));
-        } finally {
+        }
+        finally
+        {
             Log.SetThreadSink(null);
         }
     }

@@ -52,8 +52,10 @@ public sealed class AssetFolder : IDisposable
     public static byte[] Zip(params (string Name, string Text)[] entries)
     {
         var buffer = new MemoryStream();
-        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true)) {
-            foreach (var (name, text) in entries) {
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, text) in entries)
+            {
                 using var writer = new StreamWriter(zip.CreateEntry(name).Open(), Encoding.UTF8);
                 writer.Write(text);
             }

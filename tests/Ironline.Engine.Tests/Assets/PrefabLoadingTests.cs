@@ -85,7 +85,8 @@ public class PrefabLoadingTests
         var first = prefab.Instantiate();
         var second = prefab.Instantiate();
 
-        foreach (var go in new[] { first, second }) {
+        foreach (var go in new[] { first, second })
+        {
             var t = go.GetComponent<DocTurret>()!;
             var barrel = go.Transform.Find("Barrel")!;
             var barrels = new List<DocBarrel>();

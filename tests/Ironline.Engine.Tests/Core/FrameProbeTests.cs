@@ -17,7 +17,8 @@ public class FrameProbeTests
 
     private static IEnumerator Ticking(List<string> seen)
     {
-        while (true) {
+        while (true)
+        {
             seen.Add("tick");
             yield return null;
         }

@@ -59,7 +59,8 @@ public class LifecycleTests
         var journal = new List<string>();
         bool spawned = false;
         var spawner = Make(journal, "spawner");
-        spawner.OnUpdate = _ => {
+        spawner.OnUpdate = _ =>
+        {
             if (spawned) return;
             spawned = true;
             Make(journal, "child");
@@ -129,7 +130,8 @@ public class LifecycleTests
         var journal = new List<string>();
         var root = new GameObject("root");
         Probe first, second;
-        using (host.Context.SuspendLifecycle(root)) {
+        using (host.Context.SuspendLifecycle(root))
+        {
             first = root.AddComponent<Probe>();
             first.Journal = journal;
             first.Label = "first";

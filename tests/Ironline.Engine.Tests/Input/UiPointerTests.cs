@@ -182,9 +182,12 @@ public class UiPointerTests
         button.OnClick.AddListener(() => clicks.Add("second"));
         var errors = new List<string>();
         Log.SetThreadSink((level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); });
-        try {
+        try
+        {
             host.Tap(OnButton);
-        } finally {
+        }
+        finally
+        {
             Log.SetThreadSink(null);
         }
 

@@ -7,7 +7,8 @@ public class OverlapSphereTests
 {
     public enum Shape { Box, TurnedBox, UprightCapsule, LyingCapsule, ScaledBall }
 
-    private static Collider Make(Shape shape) => shape switch {
+    private static Collider Make(Shape shape) => shape switch
+    {
         // Nearest surface to the origin: 1.5 for the box, 2.5 - sqrt 2 for the turned box, 1.5 for both capsules, 2 for the ball.
         Shape.Box => Shapes.Box("shape", new Vector3(2.5f, 0, 0), new Vector3(2f)),
         Shape.TurnedBox => Turned(Shapes.Box("shape", new Vector3(2.5f, 0, 0), new Vector3(2f))),

@@ -18,10 +18,10 @@ public class SweptContactTests
     {
         var data = new TheoryData<int, int, bool, bool>();
         for (int a = 0; a < 3; a++)
-        for (int b = 0; b < 3; b++)
-        foreach (bool moving in new[] { false, true })
-        foreach (bool aligned in new[] { false, true })
-            data.Add(a, b, moving, aligned);
+            for (int b = 0; b < 3; b++)
+                foreach (bool moving in new[] { false, true })
+                    foreach (bool aligned in new[] { false, true })
+                        data.Add(a, b, moving, aligned);
         return data;
     }
 
@@ -31,7 +31,8 @@ public class SweptContactTests
     {
         var random = new Random(1000 + kindA * 10 + kindB + (moving ? 100 : 0) + (aligned ? 200 : 0));
         int touching = 0, apart = 0;
-        for (int i = 0; i < Cases; i++) {
+        for (int i = 0; i < Cases; i++)
+        {
             // Still shapes are placed closer, so both answers come up often.
             float reach = moving ? 2f : 1.5f;
             var a = RandomShape(random, (ShapeKind)kindA, reach, aligned);
@@ -72,7 +73,8 @@ public class SweptContactTests
             ? Quaternion.Identity
             : Quaternion.Normalize(new Quaternion(Gaussian(random), Gaussian(random), Gaussian(random), Gaussian(random)));
         float Size() => 0.2f + (float)random.NextDouble() * 1.8f;
-        switch (kind) {
+        switch (kind)
+        {
             case ShapeKind.Box:
                 return WorldShape.Box(center, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
                     Vector3.Transform(Vector3.UnitZ, rotation), new Vector3(Size(), Size(), Size()) * 0.5f);
@@ -90,7 +92,8 @@ public class SweptContactTests
         const int steps = 400;
         float best = float.MaxValue;
         int last = motion == Vector3.Zero ? 0 : steps;
-        for (int s = 0; s <= last; s++) {
+        for (int s = 0; s <= last; s++)
+        {
             var shift = -motion * (last == 0 ? 0f : (float)s / steps);
             var moved = Shifted(a, shift);
             best = MathF.Min(best, GapAt(moved, b));
@@ -109,7 +112,8 @@ public class SweptContactTests
     {
         const int steps = 100;
         float best = float.MaxValue;
-        for (int t = 0; t <= steps; t++) {
+        for (int t = 0; t <= steps; t++)
+        {
             var p = Vector3.Lerp(sampled.P0, sampled.P1, (float)t / steps);
             best = MathF.Min(best, Vector3.Distance(p, other.ClosestCorePoint(p)));
         }
@@ -124,10 +128,11 @@ public class SweptContactTests
         foreach (var axis in axesA) separation = MathF.Max(separation, GapAlong(a, b, axis));
         foreach (var axis in axesB) separation = MathF.Max(separation, GapAlong(a, b, axis));
         foreach (var u in axesA)
-        foreach (var v in axesB) {
-            var cross = Vector3.Cross(u, v);
-            if (cross.LengthSquared() > 1e-6f) separation = MathF.Max(separation, GapAlong(a, b, Vector3.Normalize(cross)));
-        }
+            foreach (var v in axesB)
+            {
+                var cross = Vector3.Cross(u, v);
+                if (cross.LengthSquared() > 1e-6f) separation = MathF.Max(separation, GapAlong(a, b, Vector3.Normalize(cross)));
+            }
         return separation;
     }
 
@@ -161,7 +166,8 @@ public class SweptContactTests
     private static float Gaussian(Random random) =>
         (float)(Math.Sqrt(-2 * Math.Log(1 - random.NextDouble())) * Math.Cos(2 * Math.PI * random.NextDouble()));
 
-    private static string Describe(in WorldShape s) => s.Kind switch {
+    private static string Describe(in WorldShape s) => s.Kind switch
+    {
         ShapeKind.Box => $"box at {s.Center} axes {s.AxisX} {s.AxisY} {s.AxisZ} half {s.HalfExtents}",
         ShapeKind.Capsule => $"capsule {s.P0}..{s.P1} r {s.Radius}",
         _ => $"sphere at {s.Center} r {s.Radius}",

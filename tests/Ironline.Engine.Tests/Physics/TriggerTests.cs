@@ -47,7 +47,8 @@ public class TriggerTests
         host.RunFrames(3);
         Assert.Equal(["enter ball", "stay ball"], zoneLog.Folded());
 
-        switch (how) {
+        switch (how)
+        {
             case Leaving.DestroyObject: ball.GameObject.Destroy(); break;
             case Leaving.DeactivateObject: ball.GameObject.SetActive(false); break;
             case Leaving.DeactivateParent: parent.SetActive(false); break;
@@ -69,7 +70,8 @@ public class TriggerTests
         var zone = Shapes.Box("zone", Vector3.Zero, new Vector3(40f), trigger: true);
         var zoneLog = Shapes.Log(zone);
         var balls = new List<SphereCollider>();
-        for (int i = 0; i < 50; i++) {
+        for (int i = 0; i < 50; i++)
+        {
             var ball = Shapes.Sphere("ball" + i, new Vector3(i % 10 - 5, i / 10 - 3, 0), 0.25f);
             Shapes.Body(ball, kinematic: true);
             balls.Add(ball);
@@ -77,7 +79,8 @@ public class TriggerTests
         host.RunFrames(2);
 
         for (int round = 0; round < 4; round++)
-            foreach (var ball in balls) {
+            foreach (var ball in balls)
+            {
                 ball.GameObject.SetActive(false);
                 ball.GameObject.SetActive(true);
             }
@@ -86,7 +89,8 @@ public class TriggerTests
         foreach (var ball in balls) ball.GameObject.SetActive(false);
         host.RunFrames(2);
 
-        for (int i = 0; i < balls.Count; i++) {
+        for (int i = 0; i < balls.Count; i++)
+        {
             string name = "ball" + i;
             Assert.Equal(i == 7 ? 1 : 2, zoneLog.Count("enter " + name));
             Assert.Equal(zoneLog.Count("enter " + name), zoneLog.Count("exit " + name));

@@ -12,15 +12,16 @@ public class TunnellingTests
     {
         var data = new TheoryData<float, float, float, float, Bullet>();
         foreach (float speed in new[] { 300f, 900f })
-        foreach (float frame in new[] { 1f / 60f, 1f / 30f })
-        foreach (float step in new[] { 1f / 60f, 1f / 30f })
-        foreach (float radius in new[] { 0.05f, 0.5f })
-        foreach (var shape in new[] { Bullet.Sphere, Bullet.Capsule, Bullet.Box })
-            data.Add(speed, frame, step, radius, shape);
+            foreach (float frame in new[] { 1f / 60f, 1f / 30f })
+                foreach (float step in new[] { 1f / 60f, 1f / 30f })
+                    foreach (float radius in new[] { 0.05f, 0.5f })
+                        foreach (var shape in new[] { Bullet.Sphere, Bullet.Capsule, Bullet.Box })
+                            data.Add(speed, frame, step, radius, shape);
         return data;
     }
 
-    private static Collider MakeBullet(Bullet shape, float radius, Vector3 position) => shape switch {
+    private static Collider MakeBullet(Bullet shape, float radius, Vector3 position) => shape switch
+    {
         Bullet.Capsule => Shapes.Capsule("bullet", position, radius, radius * 4f, direction: 2),
         Bullet.Box => Shapes.Box("bullet", position, new Vector3(radius * 2f)),
         _ => Shapes.Sphere("bullet", position, radius),

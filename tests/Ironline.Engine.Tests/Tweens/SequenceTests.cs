@@ -45,7 +45,8 @@ public class SequenceTests
             .Insert(0.25f, d.To(1f, 0.5f)); // 0.25 .. 0.75
 
         var samples = new List<(float, float, float, float)>();
-        for (int i = 0; i < 12; i++) {
+        for (int i = 0; i < 12; i++)
+        {
             host.Step();
             samples.Add((a.X, b.X, c.X, d.X));
         }

@@ -31,7 +31,8 @@ public class HeadlessClickTests
         var canvas = Ui.Canvas("Menu");
         var button = Ui.Button("Ok", canvas, 0, 0, 200, 100);
         var clicks = Ui.Clicks(button);
-        switch (situation) {
+        switch (situation)
+        {
             case "missing": button.GameObject.Name = "Other"; break;
             case "inactive": button.GameObject.SetActive(false); break;
             case "disabled": button.Interactable = false; break;

@@ -42,7 +42,8 @@ public class ListViewTests
 
         public void Show()
         {
-            List.SetItems(Items, (cell, item, index) => {
+            List.SetItems(Items, (cell, item, index) =>
+            {
                 Binds.Add((cell.Name, index));
                 cell.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value = item;
                 var button = cell.GetComponent<Button>()!;

@@ -148,9 +148,12 @@ public class RectTransformTests
         _ = new HeadlessHost();
         var errors = new List<string>();
         Log.SetThreadSink((level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); });
-        try {
+        try
+        {
             new GameObject("Plain").AddComponent<Image>();
-        } finally {
+        }
+        finally
+        {
             Log.SetThreadSink(null);
         }
         Assert.Contains(errors, e => e.Contains("Image on 'Plain' needs a UI object"));

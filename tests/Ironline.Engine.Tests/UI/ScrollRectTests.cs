@@ -45,7 +45,8 @@ public class ScrollRectTests
 
         host.PointerDown(new Vector2(200, 100));
         host.Step();
-        for (int y = 120; y <= 400; y += 20) {
+        for (int y = 120; y <= 400; y += 20)
+        {
             host.PointerMove(new Vector2(200, y));
             host.Step();
         }

@@ -48,9 +48,12 @@ internal sealed class AddComponentStep(int slot, int owner, Type type, string wh
     public override void Run(BuildState state, BuildFrame frame, Transform? rootParent)
     {
         var go = state.Objects[frame.ObjectBase + owner]!;
-        try {
+        try
+        {
             state.Components[frame.ComponentBase + slot] = go.AddComponent(type);
-        } catch (Exception e) {
+        }
+        catch (Exception e)
+        {
             Log.Error($"{where}: could not be created on '{go.Name}': {(e.InnerException ?? e).Message}");
         }
     }

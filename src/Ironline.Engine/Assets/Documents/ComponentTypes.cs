@@ -17,10 +17,12 @@ public static class ComponentTypes
     /// <summary>The component type called <paramref name="name"/>, or null with the reason.</summary>
     public static Type? Find(string name, out string? error)
     {
-        lock (Gate) {
+        lock (Gate)
+        {
             if (_scannedAssemblies < 0) Scan();
             var type = Lookup(name, out error);
-            if (type == null && error == null && AppDomain.CurrentDomain.GetAssemblies().Length != _scannedAssemblies) {
+            if (type == null && error == null && AppDomain.CurrentDomain.GetAssemblies().Length != _scannedAssemblies)
+            {
                 Scan();
                 type = Lookup(name, out error);
             }
@@ -44,9 +46,11 @@ public static class ComponentTypes
         var shortNames = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         var fullNames = new Dictionary<string, Type>(StringComparer.Ordinal);
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        foreach (var assembly in assemblies) {
+        foreach (var assembly in assemblies)
+        {
             if (assembly.IsDynamic || !MayDefineComponents(assembly)) continue;
-            foreach (var type in LoadableTypes(assembly)) {
+            foreach (var type in LoadableTypes(assembly))
+            {
                 if (type.IsAbstract || type.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(type)) continue;
                 if (type.FullName != null) fullNames.TryAdd(type.FullName, type);
                 if (!shortNames.TryGetValue(type.Name, out var list)) shortNames[type.Name] = list = new List<Type>(1);

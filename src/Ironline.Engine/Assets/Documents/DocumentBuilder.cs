@@ -17,7 +17,8 @@ internal static class DocumentBuilder
         if (plan.ObjectCount == 0) return [];
         var state = new BuildState(context, plan);
         var first = CreateFirst(plan, state, parent);
-        using (context.SuspendLifecycle(first)) {
+        using (context.SuspendLifecycle(first))
+        {
             Run(plan, state, default, parent);
             if (placement is { } at) first.Transform.SetPositionAndRotation(at.Position, at.Rotation);
         }
@@ -31,12 +32,16 @@ internal static class DocumentBuilder
     internal static void Run(DocumentPlan plan, BuildState state, BuildFrame frame, Transform? rootParent)
     {
         foreach (var step in plan.Steps) step.Run(state, frame, rootParent);
-        foreach (var a in plan.Assignments) {
+        foreach (var a in plan.Assignments)
+        {
             var target = state.Components[frame.ComponentBase + a.Slot];
             if (target == null) continue;
-            try {
+            try
+            {
                 a.Member.Set(target, a.Value.Create(state, frame));
-            } catch (Exception e) {
+            }
+            catch (Exception e)
+            {
                 Log.Error($"{a.Where}: setting it failed: {e.Message}");
             }
         }

@@ -39,7 +39,8 @@ internal sealed class DocumentParser
     {
         var parser = new DocumentParser(assets, file, isScene: true);
         if (root.ValueKind != JsonValueKind.Object) throw parser.Error("", "a scene is {\"objects\": [...]}");
-        foreach (var p in root.EnumerateObject()) {
+        foreach (var p in root.EnumerateObject())
+        {
             if (p.Name != "objects") throw parser.Error(p.Name, "unknown key (a scene has \"objects\")");
             if (p.Value.ValueKind != JsonValueKind.Array) throw parser.Error("objects", "expected an array");
             int i = 0;
@@ -60,10 +61,12 @@ internal sealed class DocumentParser
         bool? rect = null;
         string? prefab = null, id = null;
         JsonElement components = default, children = default;
-        foreach (var p in json.EnumerateObject()) {
+        foreach (var p in json.EnumerateObject())
+        {
             string at = At(where, p.Name);
             var v = p.Value;
-            switch (p.Name) {
+            switch (p.Name)
+            {
                 case "name": settings.Name = ValueParser.ReadText(v, this, at) ?? throw Error(at, "a name may not be null"); break;
                 case "tag": settings.Tag = ValueParser.ReadText(v, this, at) ?? throw Error(at, "a tag may not be null"); break;
                 case "layer": settings.Layer = Layer(v, at); break;
@@ -91,7 +94,8 @@ internal sealed class DocumentParser
         if (id != null) Register(id, false, index, At(where, "id"));
 
         if (components.ValueKind != JsonValueKind.Undefined) ParseComponents(components, index, nested: prefab != null, At(where, "components"));
-        if (children.ValueKind != JsonValueKind.Undefined) {
+        if (children.ValueKind != JsonValueKind.Undefined)
+        {
             string at = At(where, "children");
             if (children.ValueKind != JsonValueKind.Array) throw Error(at, "expected an array");
             int j = 0;
@@ -115,7 +119,8 @@ internal sealed class DocumentParser
         if (rect.HasValue && rect.Value != nestedRect) throw Error(At(where, "rect"), $"prefab '{path}' is {(nestedRect ? "" : "not ")}a rect object");
         if (overrides.HasRectKeys && !nestedRect) throw Error(where, $"prefab '{path}' is not a rect object; it has no anchors");
         int componentBase = _plan.Slots.Count;
-        foreach (var node in nested.Nodes) {
+        foreach (var node in nested.Nodes)
+        {
             var copy = new LayoutNode(node.Name, node.Rect);
             foreach (int c in node.Children) copy.Children.Add(c + index);
             foreach (int s in node.Components) copy.Components.Add(s + componentBase);
@@ -129,9 +134,11 @@ internal sealed class DocumentParser
     private void ParseTransform(JsonElement json, ObjectSettings settings, string where)
     {
         if (json.ValueKind != JsonValueKind.Object) throw Error(where, "expected {\"position\", \"rotation\", \"scale\"}");
-        foreach (var p in json.EnumerateObject()) {
+        foreach (var p in json.EnumerateObject())
+        {
             string at = At(where, p.Name);
-            switch (p.Name) {
+            switch (p.Name)
+            {
                 case "position": settings.Position = ValueParser.ReadVector3(p.Value, this, at); break;
                 case "rotation": settings.Rotation = ValueParser.ReadRotation(p.Value, this, at); break;
                 case "scale": settings.Scale = ValueParser.ReadVector3(p.Value, this, at); break;
@@ -147,13 +154,16 @@ internal sealed class DocumentParser
         // On a nested prefab the n-th entry of a type sets the n-th such component the prefab already has, if any.
         var seen = nested ? new Dictionary<Type, int>() : null;
         int i = 0;
-        foreach (var entry in json.EnumerateArray()) {
+        foreach (var entry in json.EnumerateArray())
+        {
             string at = $"{where}[{i++}]";
             if (entry.ValueKind != JsonValueKind.Object) throw Error(at, "expected {\"type\", \"id\", \"fields\"}");
             string? typeName = null, id = null;
             JsonElement fields = default;
-            foreach (var p in entry.EnumerateObject()) {
-                switch (p.Name) {
+            foreach (var p in entry.EnumerateObject())
+            {
+                switch (p.Name)
+                {
                     case "type": typeName = ValueParser.ReadText(p.Value, this, $"{at}.type"); break;
                     case "id": id = ValueParser.ReadText(p.Value, this, $"{at}.id") is { Length: > 0 } s ? s : throw Error($"{at}.id", "an id is a non-empty string"); break;
                     case "fields":
@@ -169,7 +179,8 @@ internal sealed class DocumentParser
             if (typeof(Transform).IsAssignableFrom(type))
                 throw Error(label, "the transform comes with the object: set it with \"transform\" and the rect keys");
             int slot = seen != null ? ExistingSlot(node, type, seen) : -1;
-            if (slot < 0) {
+            if (slot < 0)
+            {
                 slot = _plan.Slots.Count;
                 _plan.Slots.Add(new ComponentSlot(type, owner));
                 node.Components.Add(slot);
@@ -196,9 +207,11 @@ internal sealed class DocumentParser
 
     private void BindFields()
     {
-        foreach (var (slot, type, fields, label) in _pending) {
+        foreach (var (slot, type, fields, label) in _pending)
+        {
             var bindings = TypeBindings.Of(type);
-            foreach (var p in fields.EnumerateObject()) {
+            foreach (var p in fields.EnumerateObject())
+            {
                 var member = bindings.Find(p.Name, out var error) ?? throw Error(label, error!);
                 string at = $"{label} field '{p.Name}'";
                 var value = ValueParser.Parse(member.Type, p.Value, this, at);
@@ -242,8 +255,10 @@ internal sealed class DocumentParser
     {
         string? key = null, componentName = null;
         if (json.ValueKind == JsonValueKind.String) key = json.GetString();
-        else if (json.ValueKind == JsonValueKind.Object) {
-            foreach (var p in json.EnumerateObject()) {
+        else if (json.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var p in json.EnumerateObject())
+            {
                 if (p.Name == "ref") key = ValueParser.ReadText(p.Value, this, $"{where}.ref");
                 else if (p.Name == "component") componentName = ValueParser.ReadText(p.Value, this, $"{where}.component");
                 else throw Error($"{where}.{p.Name}", "unknown key (a reference has ref, component)");
@@ -253,7 +268,8 @@ internal sealed class DocumentParser
 
         var (isComponent, index) = key[0] == '#' ? (false, ResolvePath(key, where)) :
             _ids.TryGetValue(key, out var found) ? found : throw Error(where, $"no object or component has id '{key}'");
-        if (componentName != null) {
+        if (componentName != null)
+        {
             var wanted = ComponentTypes.Find(componentName, out var error) ?? throw Error($"{where}.component", $"'{componentName}': {error}");
             return ComponentOn(isComponent ? _plan.Slots[index].Object : index, wanted, target, key, where);
         }
@@ -268,14 +284,16 @@ internal sealed class DocumentParser
     {
         var node = _plan.Nodes[obj];
         if (wanted == typeof(GameObject)) return new ReferenceValue(ReferenceKind.GameObject, obj);
-        foreach (int slot in node.Components) {
+        foreach (int slot in node.Components)
+        {
             var type = _plan.Slots[slot].Type;
             if (!wanted.IsAssignableFrom(type)) continue;
             if (!target.IsAssignableFrom(type)) throw Error(where, $"'{key}' gives a {type.Name}, not a {target.Name}");
             return new ReferenceValue(ReferenceKind.Component, slot);
         }
         var transform = node.Rect ? typeof(RectTransform) : typeof(Transform);
-        if (wanted.IsAssignableFrom(transform)) {
+        if (wanted.IsAssignableFrom(transform))
+        {
             if (!target.IsAssignableFrom(transform)) throw Error(where, $"'{key}' gives a {transform.Name}, not a {target.Name}");
             return new ReferenceValue(ReferenceKind.Transform, obj);
         }
@@ -287,10 +305,13 @@ internal sealed class DocumentParser
         var segments = key[1..].Split('/', StringSplitOptions.RemoveEmptyEntries);
         int current;
         int next = 0;
-        if (_isScene) {
+        if (_isScene)
+        {
             if (segments.Length == 0) throw Error(where, "'#' alone names no object in a scene: start with a root's name");
             current = Named(_plan.Roots, segments[next++]);
-        } else {
+        }
+        else
+        {
             current = _plan.Roots[0];
         }
         while (current >= 0 && next < segments.Length) current = Named(_plan.Nodes[current].Children, segments[next++]);

@@ -13,17 +13,26 @@ internal static class NumberReader
     public static object Read(Type type, JsonElement json, DocumentParser scope, string where)
     {
         if (json.ValueKind != JsonValueKind.Number) throw scope.Error(where, "expected a number");
-        if (type == typeof(float)) {
+        if (type == typeof(float))
+        {
             double d = json.GetDouble();
             if (double.IsFinite(d) && Math.Abs(d) <= float.MaxValue) return (float)d;
-        } else if (type == typeof(double)) {
+        }
+        else if (type == typeof(double))
+        {
             double d = json.GetDouble();
             if (double.IsFinite(d)) return d;
-        } else if (type == typeof(decimal)) {
+        }
+        else if (type == typeof(decimal))
+        {
             if (json.TryGetDecimal(out var m)) return m;
-        } else if (type == typeof(ulong)) {
+        }
+        else if (type == typeof(ulong))
+        {
             if (json.TryGetUInt64(out var u)) return u;
-        } else if (json.TryGetInt64(out long v)) {
+        }
+        else if (json.TryGetInt64(out long v))
+        {
             if (type == typeof(long)) return v;
             if (type == typeof(int) && v is >= int.MinValue and <= int.MaxValue) return (int)v;
             if (type == typeof(uint) && v is >= 0 and <= uint.MaxValue) return (uint)v;

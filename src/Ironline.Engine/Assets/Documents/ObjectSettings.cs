@@ -29,7 +29,8 @@ internal sealed class ObjectSettings
         if (Position.HasValue) t.LocalPosition = Position.Value;
         if (Rotation.HasValue) t.LocalRotation = Rotation.Value;
         if (Scale.HasValue) t.LocalScale = Scale.Value;
-        if (t is RectTransform rt) {
+        if (t is RectTransform rt)
+        {
             if (AnchorMin.HasValue) rt.AnchorMin = AnchorMin.Value;
             if (AnchorMax.HasValue) rt.AnchorMax = AnchorMax.Value;
             if (Pivot.HasValue) rt.Pivot = Pivot.Value;

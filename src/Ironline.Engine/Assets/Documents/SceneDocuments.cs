@@ -12,15 +12,19 @@ internal sealed class SceneDocuments(AssetDatabase assets) : ISceneBuilder, ISce
     {
         error = null;
         var path = PathOf(sceneName);
-        if (!HasScene(sceneName)) {
+        if (!HasScene(sceneName))
+        {
             error = $"no scene document '{path}'";
             return false;
         }
-        try {
+        try
+        {
             var plan = assets.RequireScenePlan(path);
             DocumentBuilder.Build(plan, assets.Context, parent: null);
             return true;
-        } catch (AssetException e) {
+        }
+        catch (AssetException e)
+        {
             // The scene manager logs the failure with the scene's name.
             assets.Report(e, log: false);
             error = e.Message;

@@ -18,13 +18,16 @@ internal sealed class TypeBindings
     {
         Type = type;
         const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType) {
-            foreach (var p in t.GetProperties(declared)) {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var p in t.GetProperties(declared))
+            {
                 if (p.GetIndexParameters().Length > 0 || p.SetMethod == null) continue;
                 bool marked = p.IsDefined(typeof(SerializeFieldAttribute));
                 if (marked || p.SetMethod.IsPublic) Add(p, marked);
             }
-            foreach (var f in t.GetFields(declared)) {
+            foreach (var f in t.GetFields(declared))
+            {
                 if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute))) continue;
                 bool marked = f.IsDefined(typeof(SerializeFieldAttribute));
                 if (marked || f.IsPublic) Add(f, marked);
@@ -41,7 +44,8 @@ internal sealed class TypeBindings
     {
         error = null;
         if (_exact.TryGetValue(name, out var exact)) return exact;
-        if (_anyCase.TryGetValue(name, out var list)) {
+        if (_anyCase.TryGetValue(name, out var list))
+        {
             if (list.Count == 1) return list[0];
             error = $"field '{name}' on {Type.Name} is ambiguous: {string.Join(" and ", list.Select(m => m.Name))}; write it with the member's case";
             return null;
@@ -57,7 +61,8 @@ internal sealed class TypeBindings
         if (!_exact.TryAdd(member.Name, binding)) return;
         AddAnyCase(member.Name, binding);
         if (!marked) return;
-        foreach (var prefix in (ReadOnlySpan<string>)["m_", "_"]) {
+        foreach (var prefix in (ReadOnlySpan<string>)["m_", "_"])
+        {
             if (member.Name.Length <= prefix.Length || !member.Name.StartsWith(prefix, StringComparison.Ordinal)) continue;
             var bare = member.Name[prefix.Length..];
             if (_exact.TryAdd(bare, binding)) AddAnyCase(bare, binding);

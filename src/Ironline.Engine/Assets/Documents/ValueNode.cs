@@ -54,7 +54,8 @@ internal enum ReferenceKind { GameObject, Transform, Component }
 /// <summary>A reference to an object of the same document, or to its transform or one of its components.</summary>
 internal sealed class ReferenceValue(ReferenceKind kind, int index) : ValueNode
 {
-    public override object? Create(BuildState state, BuildFrame frame) => kind switch {
+    public override object? Create(BuildState state, BuildFrame frame) => kind switch
+    {
         ReferenceKind.GameObject => state.Objects[frame.ObjectBase + index],
         ReferenceKind.Transform => state.Objects[frame.ObjectBase + index]?.Transform,
         _ => state.Components[frame.ComponentBase + index],

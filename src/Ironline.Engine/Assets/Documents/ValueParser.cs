@@ -17,14 +17,16 @@ internal static class ValueParser
     public static ValueNode Parse(Type type, JsonElement json, DocumentParser scope, string where)
     {
         var underlying = Nullable.GetUnderlyingType(type);
-        if (json.ValueKind == JsonValueKind.Null) {
+        if (json.ValueKind == JsonValueKind.Null)
+        {
             if (!type.IsValueType || underlying != null) return ConstantValue.Null;
             throw scope.Error(where, $"null is not a {type.Name}");
         }
         type = underlying ?? type;
         if (type == typeof(JsonElement)) return new ConstantValue(json.Clone());
         if (type == typeof(string)) return new ConstantValue(ReadText(json, scope, where));
-        if (type == typeof(bool)) {
+        if (type == typeof(bool))
+        {
             if (json.ValueKind is JsonValueKind.True or JsonValueKind.False) return new ConstantValue(json.GetBoolean());
             throw scope.Error(where, "expected true or false");
         }
@@ -87,11 +89,13 @@ internal static class ValueParser
 
     private static Color ColorValue(JsonElement json, DocumentParser scope, string where)
     {
-        if (json.ValueKind == JsonValueKind.String) {
+        if (json.ValueKind == JsonValueKind.String)
+        {
             var text = json.GetString();
             return Color.TryParse(text, out var c) ? c : throw scope.Error(where, $"'{text}' is not a colour (\"#RRGGBB\", \"#RRGGBBAA\" or a name)");
         }
-        if (json.ValueKind == JsonValueKind.Array && json.GetArrayLength() is 3 or 4) {
+        if (json.ValueKind == JsonValueKind.Array && json.GetArrayLength() is 3 or 4)
+        {
             var f = Floats(json, json.GetArrayLength(), scope, where);
             return new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
         }
@@ -111,9 +115,11 @@ internal static class ValueParser
         string? texture = null, name = null;
         Rect? region = null;
         Vector4 border = default;
-        foreach (var p in json.EnumerateObject()) {
+        foreach (var p in json.EnumerateObject())
+        {
             string at = $"{where}.{p.Name}";
-            switch (p.Name) {
+            switch (p.Name)
+            {
                 case "texture": texture = ReadText(p.Value, scope, at); break;
                 case "name": name = ReadText(p.Value, scope, at); break;
                 case "region": region = RectValue(p.Value, scope, at); break;
@@ -131,7 +137,8 @@ internal static class ValueParser
         if (json.ValueKind != JsonValueKind.Array) throw scope.Error(where, "expected an array");
         var items = new ValueNode[json.GetArrayLength()];
         int i = 0;
-        foreach (var item in json.EnumerateArray()) {
+        foreach (var item in json.EnumerateArray())
+        {
             items[i] = Parse(element, item, scope, $"{where}[{i}]");
             i++;
         }
@@ -153,7 +160,8 @@ internal static class ValueParser
         if (json.ValueKind != JsonValueKind.Object) throw scope.Error(where, $"expected an object for a {type.Name}");
         var bindings = TypeBindings.Of(type);
         var members = new List<(MemberBinding, ValueNode)>();
-        foreach (var p in json.EnumerateObject()) {
+        foreach (var p in json.EnumerateObject())
+        {
             var member = bindings.Find(p.Name, out var error) ?? throw scope.Error(where, error!);
             members.Add((member, Parse(member.Type, p.Value, scope, $"{where}.{p.Name}")));
         }
