@@ -40,6 +40,12 @@ public sealed partial class BattleModule : BaseModule
     /// <summary>The opponent's shot timer in the arena.</summary>
     public OpponentFireTimer OpponentFire { get; } = new();
 
+    /// <summary>
+    /// The challenge cycle's own draws, apart from the game's shared source, so that switching the offers on does not
+    /// move what the rest of the game draws.
+    /// </summary>
+    public Random ChallengeDraws { get; } = new();
+
     /// <summary>The opponent of the challenge on offer, or null.</summary>
     public MatchPlayerInfo? ChallengePlayer { get; private set; }
 

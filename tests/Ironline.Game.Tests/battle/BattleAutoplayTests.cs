@@ -1,6 +1,7 @@
 using Ironline.Game.Battle;
 using Ironline.Game.Core;
 using Ironline.Game.Launch.Autoplay;
+using Ironline.Game.Modules;
 using Ironline.Game.Tests.Field;
 using Ironline.Game.Ui;
 
@@ -36,5 +37,25 @@ public class BattleAutoplayTests
         Assert.NotEqual(270, field.Client.Battle.CurrentScore);
         Assert.Equal(bot.Battle.Wins == 1, field.Client.Battle.CurrentScore > 270);
         Assert.Null(field.Client.Battle.ChallengePlayer);
+    }
+
+    [Theory]
+    [InlineData(ToturialStep.Placed + 1)]
+    [InlineData(ToturialStep.SecretOpened)]
+    public void Before_the_tutorial_s_last_hint_the_bot_leaves_an_offer_standing(int step)
+    {
+        using var field = new FieldGame(Save);
+        field.Client.Toturial.NowToturial = step;
+        var bot = new AutoplayBot(new AutoplayGestures(field.Host));
+        field.Client.Battle.DoAIChallenge();
+
+        for (int turn = 0; turn < 20; turn++)
+        {
+            bot.Act();
+            field.Host.RunFor(0.3);
+            Assert.Equal(GameMode.Normal, field.Client.Game.Mode);
+        }
+        Assert.Equal(0, bot.Battle.Matches);
+        Assert.Null(ChallengeDialog.Ins);
     }
 }

@@ -52,8 +52,9 @@ public sealed class AIChallengeController : Singleton<AIChallengeController>
 
     private void RandomChallenge()
     {
-        _challengeTime = MinChallengeTime + (MaxChallengeTime - MinChallengeTime) * Random.Shared.NextSingle();
-        _challengeObsoleteTime = _challengeTime + MinOfferTime + (MaxOfferTime - MinOfferTime) * Random.Shared.NextSingle();
+        var draws = Client.Ins?.Battle.ChallengeDraws ?? Random.Shared;
+        _challengeTime = MinChallengeTime + (MaxChallengeTime - MinChallengeTime) * draws.NextSingle();
+        _challengeObsoleteTime = _challengeTime + MinOfferTime + (MaxOfferTime - MinOfferTime) * draws.NextSingle();
         _challengeTimer = 0;
         _challengeObsoleteTimer = 0;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironline.Engine;
 using Ironline.Game.Battle;
 using Ironline.Game.Core;
+using Ironline.Game.Modules;
 
 namespace Ironline.Game.Launch.Autoplay;
 
@@ -51,11 +52,11 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         return true;
     }
 
-    /// <summary>On the main board, once the tutorial is over: the challenge control while an offer stands.</summary>
+    /// <summary>On the main board, once the tutorial is finished: the challenge control while an offer stands.</summary>
     public bool TakeChallenge()
     {
-        // A new player learns the field first; a match in the middle of a hint would leave it waiting.
-        if (Client.Ins is not { Toturial.IsToturialOver: true } client || client.Battle.ChallengePlayer == null) return false;
+        // A new player learns the field to its last hint first: matches taken earlier stall the climb the hints wait for.
+        if (Client.Ins is not { Toturial.NowToturial: ToturialStep.Finished } client || client.Battle.ChallengePlayer == null) return false;
         if (AIChallengeController.Ins is not { } control) return false;
         if (!hand.CanTap(control.Transform)) return false;
         LastMove = "open the challenge";
