@@ -73,7 +73,7 @@ public class FiringTests
 
         Assert.Same(enemies[1], Cannon.PickTarget(enemies, from));
         Assert.Same(enemies[4], Cannon.PickTarget([enemies[4]], from));
-        Assert.Null(Cannon.PickTarget([], from));
+        Assert.Null(Cannon.PickTarget<BaseEnemy>([], from));
     }
 
     [Fact]

@@ -15,7 +15,6 @@ public sealed class BattleCannon : Behaviour, IReusableObject
     public const string BulletResource = "BattleBullet";
     private const float AimSeconds = 0.3f;
     private const float AimHeight = 5f;
-    private const float NoEnemyNearer = 10000f;
 
     public WorldText? txtLevel { get; set; }
 
@@ -66,31 +65,14 @@ public sealed class BattleCannon : Behaviour, IReusableObject
 
     private void Aim(List<BattleEnemy> lane)
     {
-        var target = PickTarget(lane, Transform.Position);
+        // The field's rule; a lane whose nearer half is out of reach aims at its first enemy.
+        var target = Cannon.PickTarget(lane, Transform.Position) ?? lane[0];
         var point = new Vector3(target.Transform.Position.X, AimHeight, target.Transform.Position.Z);
         var direction = point - Transform.Position;
         if (direction.LengthSquared() < 1e-6f) return;
         var goal = MathUtil.LookRotation(direction, Vector3.UnitY);
         float p = MathF.Min(1f, Time.DeltaTime / AimSeconds);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, goal, 1f - (1f - p) * (1f - p));
-    }
-
-    /// <summary>The nearest of the first ⌊n / 2⌋ enemies; the first enemy when that half is empty.</summary>
-    public static BattleEnemy PickTarget(List<BattleEnemy> lane, Vector3 from)
-    {
-        int candidates = lane.Count / 2;
-        var best = lane[0];
-        float bestDistance = NoEnemyNearer;
-        for (int i = 0; i < candidates; i++)
-        {
-            float distance = Vector3.Distance(lane[i].Transform.Position, from);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = lane[i];
-            }
-        }
-        return best;
     }
 
     /// <summary>

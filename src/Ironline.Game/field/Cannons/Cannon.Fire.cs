@@ -101,12 +101,12 @@ public sealed partial class Cannon
     /// The first ⌊n / 2⌋ enemies of the list are the candidates; the nearest wins, the first of equal ones; a single
     /// enemy is taken as it is.
     /// </summary>
-    public static BaseEnemy? PickTarget(List<BaseEnemy>? enemies, Vector3 from)
+    public static T? PickTarget<T>(List<T>? enemies, Vector3 from) where T : BaseEnemy
     {
         if (enemies == null || enemies.Count == 0) return null;
         int candidates = enemies.Count / 2;
         if (candidates == 0) return enemies[0];
-        BaseEnemy? best = null;
+        T? best = null;
         float bestDistance = NoEnemyNearer;
         for (int i = 0; i < candidates; i++)
         {
