@@ -17,9 +17,7 @@ public static class VideoOverlayRunner
     public static int Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? Math.Min(n, 800) : 800;
-        var dataDir = Path.Combine(Path.GetTempPath(), "ironline-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        try
+        return BenchData.InThrowawayFolder(dataDir =>
         {
             var host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = dataDir } });
             host.Context.MakeCurrent();
@@ -30,28 +28,15 @@ public static class VideoOverlayRunner
             // One video first, so the overlay's prefab is loaded and its texts are made before the measured one.
             plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1);
             host.RunFor(DesktopAds.VideoSeconds + 1);
-            double idle = PerFrame(host, frames);
+            double idle = BenchData.BytesPerFrame(host, frames);
             plugin.Call("showVideoAds", RewardedVideo.Placement, -1, -1);
             host.Step();
-            double playing = PerFrame(host, frames);
+            double playing = BenchData.BytesPerFrame(host, frames);
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Format(inv, "frames measured: {0} each (after {1} warm-up)", frames, WarmUpFrames));
             Console.WriteLine(string.Format(inv, "allocated per frame, main board alone: {0:F1} bytes", idle));
             Console.WriteLine(string.Format(inv, "allocated per frame, video overlay counting down: {0:F1} bytes", playing));
-        }
-        finally
-        {
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
-        }
-        return 0;
-    }
-
-    private static double PerFrame(HeadlessHost host, int frames)
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(frames);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            return 0;
+        });
     }
 }

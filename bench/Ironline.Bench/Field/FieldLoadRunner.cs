@@ -39,9 +39,7 @@ public static class FieldLoadRunner
             CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = culture;
             CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = culture;
         }
-        var dataDir = Path.Combine(Path.GetTempPath(), "ironline-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        try
+        return BenchData.InThrowawayFolder(dataDir =>
         {
             var host = new HeadlessHost(new HeadlessOptions
             {
@@ -56,12 +54,8 @@ public static class FieldLoadRunner
             PrintMachine(host);
             Measure(host, options);
             Probe(host, options);
-        }
-        finally
-        {
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
-        }
-        return 0;
+            return 0;
+        });
     }
 
     /// <summary>Takes as many copies again as each pool but the cannons' made during warm-up, all at once, and returns them.</summary>

@@ -18,9 +18,7 @@ public static class HintRunner
     public static int Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? Math.Max(n, 60) : 1200;
-        var dataDir = Path.Combine(Path.GetTempPath(), "ironline-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        try
+        return BenchData.InThrowawayFolder(dataDir =>
         {
             var host = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { DataDirectory = dataDir } });
             host.Context.MakeCurrent();
@@ -40,24 +38,11 @@ public static class HintRunner
                 ToturialDialog.Close();
                 if (page is { } shown) ToturialDialog.Show(shown);
                 host.RunFrames(60);
-                Console.WriteLine(string.Format(inv, "allocated per frame, {0}: {1:F1} bytes", what, PerFrame(host, frames)));
+                Console.WriteLine(string.Format(inv, "allocated per frame, {0}: {1:F1} bytes", what, BenchData.BytesPerFrame(host, frames)));
             }
-        }
-        finally
-        {
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
-        }
-        return 0;
+            return 0;
+        });
     }
 
     private static Game.Ui.ModMenu? ModMenu() => Game.Ui.ModMenu.Ins;
-
-    private static double PerFrame(HeadlessHost host, int frames)
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(frames);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-    }
 }
