@@ -1,6 +1,6 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Ironline.Game.Tests.Support;
 
 namespace Ironline.Game.Tests.Platform;
 
@@ -13,7 +13,7 @@ public sealed class HouseAdServer : IDisposable
 
     public HouseAdServer()
     {
-        Port = FreePort();
+        Port = PublisherServer.FreePort();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();
         _ = Task.Run(ServeAsync);
@@ -40,16 +40,8 @@ public sealed class HouseAdServer : IDisposable
     }
 
     /// <summary>An address on which nothing listens: the port of a listener opened and closed again.</summary>
-    public static string Unreachable() => $"http://127.0.0.1:{FreePort()}";
+    public static string Unreachable() => $"http://127.0.0.1:{PublisherServer.FreePort()}";
 
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 
     private async Task ServeAsync()
     {
