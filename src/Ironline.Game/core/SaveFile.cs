@@ -57,7 +57,8 @@ public sealed class SaveFile
     {
         try
         {
-            return JObject.Parse(text);
+            // Text after the document means the file was damaged, and a section may be lost in it.
+            return JToken.ParseDocument(text) as JObject;
         }
         catch (System.Text.Json.JsonException)
         {

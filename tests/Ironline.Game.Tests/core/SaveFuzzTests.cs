@@ -1,0 +1,116 @@
+using System.Text;
+using System.Text.Json;
+using Ironline.Game.Core;
+using Ironline.Game.Tests.Support;
+using Ironline.Game.Tests.Support.Fuzz;
+
+namespace Ironline.Game.Tests.Core;
+
+public class SaveFuzzTests
+{
+    // Earned values that no other section changes at a start: each must survive whatever happens to the rest.
+    private static readonly (string Section, string Member)[] Witnesses =
+    [
+        ("ModPlayer", "Diamond"), ("ModBank", "BankCoinNum"), ("ModCannon", "UnlockMaxCannonData"), ("ModFuture", "Level"),
+    ];
+
+    private static readonly (string Name, string Text)[] Sections =
+    [
+        ("ModPlayer", "{\"Coin\":123456,\"Diamond\":77,\"CurrentRank\":4,\"OnceMaxRank\":4,\"Nickname\":\"Rex\",\"DestroyEnemyNum\":321}"),
+        ("ModBank", "{\"BankCoinNum\":5000}"),
+        ("ModCannon", "{\"RestCannonList\":[3,0,2,0,0,0,0,0,0,0,0,0],\"WeaponCannonList\":[4,4,0,0,0],\"UnlockMaxCannonData\":6}"),
+        ("ModShop", "{\"cannonInfoArray\":[{\"CannonData\":1,\"BuyTimes\":9},{\"CannonData\":2,\"BuyTimes\":3}],\"MaxUnlockBuyBuffLv\":1,\"MaxUnlockATKBuffLv\":0}"),
+        ("ModFuture", "{\"Level\":12,\"Pets\":[{\"Name\":\"Rex\",\"Power\":1.5}]}"),
+    ];
+
+    [Fact]
+    public void A_game_started_on_a_damaged_save_keeps_what_it_can_read_and_keeps_the_file_aside()
+    {
+        FuzzRun.Cases("SaveData", FuzzRun.Seed(7), FuzzRun.Iterations(60), MakeSave, StartOn);
+    }
+
+    [Theory]
+    [InlineData("{\"ModBank\":{\"BankCoinNum\":5000}}}")]
+    [InlineData("{\"ModBank\":{\"BankCoinNum\":5000}} ,\"ModPlayer\":{\"Diamond\":77}}")]
+    public void A_save_with_text_after_its_document_is_kept_aside(string save)
+    {
+        StartOn(Encoding.UTF8.GetBytes(save));
+    }
+
+    /// <summary>A quarter of the cases damage the whole file; the others one section, spliced between whole ones.</summary>
+    private static byte[] MakeSave(Random random)
+    {
+        var mutator = new Mutator(random);
+        int damaged = random.Next(Sections.Length + 2);
+        var text = new StringBuilder("{");
+        for (int i = 0; i < Sections.Length; i++)
+        {
+            var (name, section) = Sections[i];
+            if (i > 0) text.Append(',');
+            text.Append('"').Append(name).Append("\":");
+            text.Append(i == damaged ? Encoding.UTF8.GetString(mutator.Mutate(Encoding.UTF8.GetBytes(section))) : section);
+        }
+        var save = Encoding.UTF8.GetBytes(text.Append('}').ToString());
+        return damaged >= Sections.Length ? mutator.Make(save) : save;
+    }
+
+    private static void StartOn(byte[] save)
+    {
+        using var game = new GameHost(dailyDone: false);
+        File.WriteAllBytes(game.SavePath, save);
+        game.Start();
+        if (game.Launcher!.StartupError is { } error) throw new InvalidOperationException("the game did not start", error);
+        game.Client.Save(null);
+
+        bool keptAside = Directory.GetFiles(game.DataDir, Client.SaveFileName + ".bad-*")
+            .Any(path => File.ReadAllBytes(path).AsSpan().SequenceEqual(save));
+        var readable = Readable(save);
+        if (readable == null)
+        {
+            if (!keptAside) throw new InvalidDataException("a save that is not a whole JSON object was not kept aside as it was");
+            return;
+        }
+        using var written = JsonDocument.Parse(File.ReadAllBytes(game.SavePath));
+        foreach (var (section, member) in Witnesses)
+        {
+            if (Find(readable.RootElement, section, member) is not { ValueKind: JsonValueKind.Number } kept) continue;
+            var now = Find(written.RootElement, section, member);
+            if (now is not { ValueKind: JsonValueKind.Number } || now.Value.GetDouble() != kept.GetDouble())
+                throw new InvalidDataException($"{section}.{member} was {kept}, the game wrote {now?.ToString() ?? "nothing"}");
+        }
+        readable.Dispose();
+    }
+
+    /// <summary>The save as a strict reader takes it: one JSON object and nothing after it; null when it is not.</summary>
+    private static JsonDocument? Readable(byte[] save)
+    {
+        try
+        {
+            var document = JsonDocument.Parse(save, new JsonDocumentOptions { MaxDepth = 1024 });
+            if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+            document.Dispose();
+            return null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The member of a section, the last of each name counting, as the game's reader keeps the last.</summary>
+    private static JsonElement? Find(JsonElement root, string section, string member)
+    {
+        JsonElement? found = null;
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.NameEquals(section)) found = property.Value;
+        }
+        if (found is not { ValueKind: JsonValueKind.Object } value) return null;
+        JsonElement? result = null;
+        foreach (var property in value.EnumerateObject())
+        {
+            if (property.NameEquals(member)) result = property.Value;
+        }
+        return result;
+    }
+}
