@@ -48,9 +48,25 @@ public sealed class SaveFile
         }
         foreach (var section in save)
         {
-            if (!owned.Contains(section.Name!)) _foreignSections.Add(section);
+            if (owned.Contains(section.Name!)) continue;
+            _foreignSections.Add(section);
+            if (HoldsNonFinite(section)) KeepAside($"the section \"{section.Name}\" holds a number beyond the range of a double, which is written back as null");
         }
         return save;
+    }
+
+    /// <summary>Whether a number of the tree is too large for a double: JSON has no text for it, so it cannot be written back.</summary>
+    private static bool HoldsNonFinite(JToken node)
+    {
+        if (node is JCollection collection)
+        {
+            foreach (var child in collection)
+            {
+                if (HoldsNonFinite(child)) return true;
+            }
+            return false;
+        }
+        return node.IsNumber && !double.IsFinite(node.OptDouble(0));
     }
 
     private static JObject? ParseOrNull(string? text)

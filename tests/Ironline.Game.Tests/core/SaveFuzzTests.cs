@@ -8,10 +8,11 @@ namespace Ironline.Game.Tests.Core;
 
 public class SaveFuzzTests
 {
-    // Earned values that no other section changes at a start: each must survive whatever happens to the rest.
-    private static readonly (string Section, string Member)[] Witnesses =
+    // Earned values that no other section changes at a start: each must survive whatever happens to the rest, and one
+    // that was itself damaged may be replaced only once the file is kept aside.
+    private static readonly (string Section, string Member, double Value)[] Witnesses =
     [
-        ("ModPlayer", "Diamond"), ("ModBank", "BankCoinNum"), ("ModCannon", "UnlockMaxCannonData"), ("ModFuture", "Level"),
+        ("ModPlayer", "Diamond", 77), ("ModPlayer", "Coin", 123456), ("ModPlayer", "CurrentRank", 4), ("ModBank", "BankCoinNum", 5000), ("ModCannon", "UnlockMaxCannonData", 6), ("ModFuture", "Level", 12),
     ];
 
     private static readonly (string Name, string Text)[] Sections =
@@ -23,6 +24,9 @@ public class SaveFuzzTests
         ("ModFuture", "{\"Level\":12,\"Pets\":[{\"Name\":\"Rex\",\"Power\":1.5}]}"),
     ];
 
+    // The game reads documents as deep as its own reader goes; a deeper one cannot be read and is kept aside whole.
+    private static readonly JsonDocumentOptions Deep = new() { MaxDepth = Ironline.Game.Core.Json.JParser.MaxDepth };
+
     [Fact]
     public void A_game_started_on_a_damaged_save_keeps_what_it_can_read_and_keeps_the_file_aside()
     {
@@ -32,7 +36,10 @@ public class SaveFuzzTests
     [Theory]
     [InlineData("{\"ModBank\":{\"BankCoinNum\":5000}}}")]
     [InlineData("{\"ModBank\":{\"BankCoinNum\":5000}} ,\"ModPlayer\":{\"Diamond\":77}}")]
-    public void A_save_with_text_after_its_document_is_kept_aside(string save)
+    [InlineData("{\"ModPlayer\":{\"Diamond\":[[1]],\"CurrentRank\":-1}}")]
+    [InlineData("{\"ModPlayer\":{\"Coin\":\"12x\",\"CurrentRank\":\"four\"},\"ModCannon\":{\"UnlockMaxCannonData\":6.5}}")]
+    [InlineData("{\"ModFuture\":{\"Level\":-1e400}}")]
+    public void A_save_with_values_the_game_cannot_use_is_kept_aside_before_they_are_replaced(string save)
     {
         StartOn(Encoding.UTF8.GetBytes(save));
     }
@@ -70,13 +77,15 @@ public class SaveFuzzTests
             if (!keptAside) throw new InvalidDataException("a save that is not a whole JSON object was not kept aside as it was");
             return;
         }
-        using var written = JsonDocument.Parse(File.ReadAllBytes(game.SavePath));
-        foreach (var (section, member) in Witnesses)
+        using var output = JsonDocument.Parse(File.ReadAllBytes(game.SavePath), Deep);
+        foreach (var (section, member, value) in Witnesses)
         {
-            if (Find(readable.RootElement, section, member) is not { ValueKind: JsonValueKind.Number } kept) continue;
-            var now = Find(written.RootElement, section, member);
-            if (now is not { ValueKind: JsonValueKind.Number } || now.Value.GetDouble() != kept.GetDouble())
-                throw new InvalidDataException($"{section}.{member} was {kept}, the game wrote {now?.ToString() ?? "nothing"}");
+            if (Find(readable.RootElement, section, member) is not { } kept) continue;
+            var now = Find(output.RootElement, section, member);
+            bool same = now is { } written && Same(kept, written);
+            bool damaged = kept.ValueKind != JsonValueKind.Number || kept.GetDouble() != value;
+            if (!same && !(damaged && keptAside))
+                throw new InvalidDataException($"{section}.{member} was {kept}, the game wrote {now?.ToString() ?? "nothing"}{(damaged ? " and kept nothing aside" : "")}");
         }
         readable.Dispose();
     }
@@ -86,7 +95,7 @@ public class SaveFuzzTests
     {
         try
         {
-            var document = JsonDocument.Parse(save, new JsonDocumentOptions { MaxDepth = 1024 });
+            var document = JsonDocument.Parse(save, Deep);
             if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
             document.Dispose();
             return null;
@@ -103,14 +112,52 @@ public class SaveFuzzTests
         JsonElement? found = null;
         foreach (var property in root.EnumerateObject())
         {
-            if (property.NameEquals(section)) found = property.Value;
+            if (Named(property, section)) found = property.Value;
         }
         if (found is not { ValueKind: JsonValueKind.Object } value) return null;
         JsonElement? result = null;
         foreach (var property in value.EnumerateObject())
         {
-            if (property.NameEquals(member)) result = property.Value;
+            if (Named(property, member)) result = property.Value;
         }
         return result;
+    }
+
+    /// <summary>
+    /// The same value: numbers (and the number text the game reads as a number) by what they are worth, the rest as the
+    /// strict reader compares them.
+    /// </summary>
+    private static bool Same(JsonElement kept, JsonElement written)
+    {
+        if (written.ValueKind == JsonValueKind.Number && Worth(kept) is { } a) return written.TryGetDouble(out var b) && a == b;
+        try
+        {
+            return JsonElement.DeepEquals(kept, written);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // A number whose exponent the strict reader cannot hold: the written text must then be the same.
+            return kept.GetRawText() == written.GetRawText();
+        }
+    }
+
+    private static double? Worth(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => value.TryGetDouble(out var number) ? number : null,
+        JsonValueKind.String => double.TryParse(value.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var number) ? number : null,
+        _ => null,
+    };
+
+    /// <summary>Whether the member has the name; a name with an unpaired surrogate escape, which the game keeps, has none of ours.</summary>
+    private static bool Named(JsonProperty property, string name)
+    {
+        try
+        {
+            return property.NameEquals(name);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 }
