@@ -30,7 +30,7 @@ public class SaveFuzzTests
     [Fact]
     public void A_game_started_on_a_damaged_save_keeps_what_it_can_read_and_keeps_the_file_aside()
     {
-        FuzzRun.Cases("SaveData", FuzzRun.Seed(7), FuzzRun.Iterations(60), MakeSave, StartOn);
+        FuzzRun.Cases("SaveData", FuzzRun.Seed(7), FuzzRun.Iterations(150), MakeSave, StartOn);
     }
 
     [Theory]
@@ -112,52 +112,62 @@ public class SaveFuzzTests
         JsonElement? found = null;
         foreach (var property in root.EnumerateObject())
         {
-            if (Named(property, section)) found = property.Value;
+            if (NameOf(property) == section) found = property.Value;
         }
         if (found is not { ValueKind: JsonValueKind.Object } value) return null;
         JsonElement? result = null;
         foreach (var property in value.EnumerateObject())
         {
-            if (Named(property, member)) result = property.Value;
+            if (NameOf(property) == member) result = property.Value;
         }
         return result;
     }
 
     /// <summary>
-    /// The same value: numbers (and the number text the game reads as a number) by what they are worth, the rest as the
-    /// strict reader compares them.
+    /// The same value: numbers (and the number text the game reads as a number) by the double they stand for, as the
+    /// game holds numbers; containers member by member, in order; the rest by their text.
     /// </summary>
     private static bool Same(JsonElement kept, JsonElement written)
     {
-        if (written.ValueKind == JsonValueKind.Number && Worth(kept) is { } a) return written.TryGetDouble(out var b) && a == b;
+        if (written.ValueKind == JsonValueKind.Number && Worth(kept) is { } a) return Worth(written) == a;
+        if (kept.ValueKind != written.ValueKind) return false;
+        switch (kept.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var members = kept.EnumerateObject().ToList();
+                var writtenMembers = written.EnumerateObject().ToList();
+                return members.Count == writtenMembers.Count
+                    && members.Zip(writtenMembers).All(pair => NameOf(pair.First) == NameOf(pair.Second) && Same(pair.First.Value, pair.Second.Value));
+            case JsonValueKind.Array:
+                return kept.GetArrayLength() == written.GetArrayLength() && kept.EnumerateArray().Zip(written.EnumerateArray()).All(pair => Same(pair.First, pair.Second));
+            case JsonValueKind.String:
+                return TextOf(kept) is { } text ? text == TextOf(written) : kept.GetRawText() == written.GetRawText();
+            default:
+                return kept.GetRawText() == written.GetRawText();
+        }
+    }
+
+    // Names and texts with an unpaired surrogate escape, which the game keeps, cannot be decoded here: null for those.
+    private static string? NameOf(JsonProperty property) => Decoded(() => property.Name);
+
+    private static string? TextOf(JsonElement value) => Decoded(value.GetString);
+
+    private static string? Decoded(Func<string?> read)
+    {
         try
         {
-            return JsonElement.DeepEquals(kept, written);
+            return read();
         }
-        catch (ArgumentOutOfRangeException)
+        catch (InvalidOperationException)
         {
-            // A number whose exponent the strict reader cannot hold: the written text must then be the same.
-            return kept.GetRawText() == written.GetRawText();
+            return null;
         }
     }
 
     private static double? Worth(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.Number => value.TryGetDouble(out var number) ? number : null,
-        JsonValueKind.String => double.TryParse(value.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var number) ? number : null,
+        JsonValueKind.Number => double.Parse(value.GetRawText(), System.Globalization.CultureInfo.InvariantCulture),
+        JsonValueKind.String => double.TryParse(TextOf(value), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var number) ? number : null,
         _ => null,
     };
-
-    /// <summary>Whether the member has the name; a name with an unpaired surrogate escape, which the game keeps, has none of ours.</summary>
-    private static bool Named(JsonProperty property, string name)
-    {
-        try
-        {
-            return property.NameEquals(name);
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
 }
