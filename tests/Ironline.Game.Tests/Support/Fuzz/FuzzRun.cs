@@ -26,10 +26,12 @@ public static class FuzzRun
 
     /// <summary>
     /// Feeds <paramref name="iterations"/> inputs made by <paramref name="make"/> to <paramref name="check"/>, each on a
-    /// worker with a time limit and an allocation limit; the first failure stops the run with its seed, case and input.
+    /// worker with a time limit (<see cref="CaseTimeLimit"/> unless given) and an allocation limit; the first failure
+    /// stops the run with its seed, case and input.
     /// </summary>
-    public static void Cases(string what, int seed, int iterations, Func<Random, byte[]> make, Action<byte[]> check)
+    public static void Cases(string what, int seed, int iterations, Func<Random, byte[]> make, Action<byte[]> check, TimeSpan? timeLimit = null)
     {
+        var limit = timeLimit ?? CaseTimeLimit;
         for (int i = 0; i < iterations; i++)
         {
             var input = make(CaseRandom(seed, i));
@@ -37,7 +39,7 @@ public static class FuzzRun
             string? fault;
             try
             {
-                fault = run.Wait(CaseTimeLimit) ? run.Result : $"took longer than {CaseTimeLimit.TotalSeconds} s";
+                fault = run.Wait(limit) ? run.Result : $"took longer than {limit.TotalSeconds} s";
             }
             catch (AggregateException e)
             {
