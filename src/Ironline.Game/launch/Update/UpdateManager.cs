@@ -139,6 +139,10 @@ public sealed partial class UpdateManager : Behaviour
                 Listener?.OnVerifySuccess();
                 Listener?.OnPassUpdate();
                 break;
+            default:
+                // The start-up waits on the check: an answer it cannot act on must still end it.
+                Listener?.OnError($"the update check answered the unknown type {p["Type"].ToString()}");
+                break;
         }
     }
 

@@ -75,6 +75,8 @@ public sealed class UnsoundPatchTests
     [InlineData("""{"E":"Down for maintenance"}""", "error: Down for maintenance")]
     [InlineData("""not json""", "error: the update check did not answer a JSON object")]
     [InlineData("""{"P":{"Type":1,"URL":"https://example.com/ironline.zip","Info":"New"}}""", "main")]
+    [InlineData("""{"P":{"Type":7}}""", "error: the update check answered the unknown type 7")]
+    [InlineData("""{"P":{"Type":-2147483648}}""", "error: the update check answered the unknown type -2147483648")]
     public void The_check_answer_decides_the_step(string answer, string step)
     {
         using var server = ScriptedUpdateServer.Start(_ => answer, File16);
