@@ -20,12 +20,15 @@ public sealed class RealmGame : IDisposable
 
     public static readonly int[] Weapons = [0, 9, 0, 0, 5];
 
-    public RealmGame(int highestCannon = 9, int tries = 3, string states = "", string? ads = null)
+    /// <param name="layout">Whether the field holds the layout of levels 3, 7, 9 and 5; without it the field is empty,
+    /// so no cannon on it raises the highest level the test gives.</param>
+    public RealmGame(int highestCannon = 9, int tries = 3, string states = "", string? ads = null, bool layout = true)
     {
         string secret = $"{{\"SecretPointInfos\": [{states}], \"FreeChallengeNum\": {tries}}}";
+        string lists = layout ? "\"RestCannonList\": [3, 0, 0, 7, 0, 0, 0, 0, 0, 0, 0, 0], \"WeaponCannonList\": [0, 9, 0, 0, 5], " : "";
         string save = $$"""
             {"ModPlayer": {"Nickname": "Tester", "Diamond": 5},
-             "ModCannon": {"RestCannonList": [3, 0, 0, 7, 0, 0, 0, 0, 0, 0, 0, 0], "WeaponCannonList": [0, 9, 0, 0, 5], "UnlockMaxCannonData": {{highestCannon}}},
+             "ModCannon": {{{lists}}"UnlockMaxCannonData": {{highestCannon}}},
              "ModGame": {"doubleSpeedTime": 90.5, "fiveCoinTime": 40.25},
              "{{SecretModule.SaveKey}}": {{secret}}}
             """;

@@ -194,7 +194,7 @@ public class SecretRunTests
     [Fact]
     public void A_lent_cannon_above_the_highest_level_unlocks_nothing()
     {
-        using var realm = new RealmGame(highestCannon: 4);
+        using var realm = new RealmGame(highestCannon: 4, layout: false);
         // Points up to the opening level are open from the start, whatever the highest cannon.
         Assert.True(SecretEntry.Enter(6));
         realm.WaitForLoad("the run to load");
