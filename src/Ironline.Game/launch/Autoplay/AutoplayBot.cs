@@ -2,6 +2,7 @@ using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Secret;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Launch.Autoplay;
@@ -20,6 +21,7 @@ public sealed class AutoplayBot(AutoplayGestures hand)
     private readonly List<Cannon> _cannons = new();
     private readonly AutoplayHints _hints = new(hand);
     private readonly AutoplayBattle _battle = new(hand);
+    private readonly AutoplaySecret _secret = new(hand);
     private bool _sellAsked;
 
     /// <summary>Presses of the fight button.</summary>
@@ -40,6 +42,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
     /// <summary>The matches the bot played in the arena.</summary>
     public AutoplayBattle Battle => _battle;
 
+    /// <summary>The realm runs the bot played.</summary>
+    public AutoplaySecret Secret => _secret;
+
     /// <summary>What the last turn did, for the log of a run.</summary>
     public string LastMove { get; private set; } = "";
 
@@ -49,6 +54,11 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (_battle.Play())
         {
             LastMove = _battle.LastMove;
+            return true;
+        }
+        if (_secret.Play())
+        {
+            LastMove = _secret.LastMove;
             return true;
         }
         var client = Client.Ins;
@@ -68,6 +78,11 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (_battle.TakeChallenge())
         {
             LastMove = _battle.LastMove;
+            return true;
+        }
+        if (_secret.Open(board.Transform))
+        {
+            LastMove = _secret.LastMove;
             return true;
         }
         if (Find(board.Transform, "BtnFightBoss") is { GameObject.ActiveInHierarchy: true } fight)
@@ -129,6 +144,11 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             if (item.Instance.GetComponent<Battle.ChallengeDialog>() != null && _battle.Accept(root))
             {
                 LastMove = _battle.LastMove;
+                return true;
+            }
+            if (item.Instance.GetComponent<ChooseSecretDialog>() is { } chooser && _secret.Choose(chooser))
+            {
+                LastMove = _secret.LastMove;
                 return true;
             }
             if (item.Instance.GetComponent<SellCannonDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)
