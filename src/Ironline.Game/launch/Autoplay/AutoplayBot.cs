@@ -13,8 +13,8 @@ namespace Ironline.Game.Launch.Autoplay;
 /// the diamonds allow, plays a match when a challenge is offered, opens reward boxes and catches the flying bonus, takes each boost for a video when it has run
 /// out, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, sells the
 /// weakest cannon only when every slot is taken and nothing else can be done, and with nothing left to do on the field
-/// plays the realm while tries last. Gifts are taken for a video, or for diamonds when no video can be played. Offline earnings are doubled for diamonds when they can be, else collected as
-/// they are. One gesture a turn, through the board's buttons and the field's pointer handling.
+/// plays the realm while tries last. Gifts are taken for a video, or for diamonds when no video can be played. Offline
+/// earnings are doubled for diamonds when they can be, else collected as they are. One gesture a turn, through the board's buttons and the field's pointer handling.
 /// </summary>
 public sealed class AutoplayBot(AutoplayGestures hand)
 {
