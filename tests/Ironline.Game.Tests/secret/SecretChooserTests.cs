@@ -34,6 +34,20 @@ public class SecretChooserTests
     }
 
     [Fact]
+    public void Closing_the_chooser_goes_back_to_the_main_board_alone()
+    {
+        using var realm = new RealmGame(layout: false);
+        realm.OpenChooser();
+        realm.Host.Click(RealmGame.Chooser + "Close");
+        realm.Host.RunFor(0.5);
+
+        Assert.Null(ChooseSecretDialog.Ins);
+        Assert.NotNull(MainBoard.Ins);
+        Assert.Single(ModMenu.Ins!.Pages);
+        Assert.Equal(1, ModMenu.Ins.TopPage!.Groups.Count);
+    }
+
+    [Fact]
     public void The_chooser_shows_each_point_by_its_state_with_the_progress_and_todays_tries()
     {
         using var realm = new RealmGame(highestCannon: 8, tries: 2, layout: false,

@@ -61,12 +61,17 @@ public sealed class AutoplaySecret(AutoplayGestures hand)
         return AutoplayBot.Find(board, "BtnSecret") is { } button && hand.CanTap(button) && Tap(board, "BtnSecret", "open the realm");
     }
 
-    /// <summary>The chooser: the lowest open point while a try is left, else it closes.</summary>
+    /// <summary>
+    /// The chooser: the lowest open point while a try is left, else it closes. During the tutorial (its hint points
+    /// here) the bot only looks: the hints still to come wait for the field.
+    /// </summary>
     public bool Choose(ChooseSecretDialog chooser)
     {
-        var secret = Client.Ins!.Secret;
+        var client = Client.Ins!;
+        var secret = client.Secret;
         int level = LowestOpen(secret);
-        if (level == 0 || secret.FreeChallengeNum <= 0) return Tap(chooser.Transform, "Close", "close the realm");
+        if (level == 0 || secret.FreeChallengeNum <= 0 || client.Toturial.NowToturial != ToturialStep.Finished)
+            return Tap(chooser.Transform, "Close", "close the realm");
         var list = chooser.GetComponentInChildren<ListView>();
         if (list == null) return false;
         list.ScrollTo(level - 1, 0f);

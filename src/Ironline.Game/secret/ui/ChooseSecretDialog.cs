@@ -19,7 +19,6 @@ public sealed class ChooseSecretDialog : SingleUiBehaviour<ChooseSecretDialog>
     [SerializeField] private Text? txtProgress = null;
     [SerializeField] private Text? txtTimes = null;
     [SerializeField] private Slider? sliProgress = null;
-    [SerializeField] private Button? btnClose = null;
 
     private int _shownTries = -1;
 
@@ -29,8 +28,6 @@ public sealed class ChooseSecretDialog : SingleUiBehaviour<ChooseSecretDialog>
         if (ToturialDialog.IsOpen) ToturialDialog.Close();
         return ModMenu.Ins?.Overlay([BackdropPath, Path]);
     }
-
-    protected override void Awake() => btnClose?.OnClick.AddListener(BtnClose);
 
     public override void OnUIShow(object?[] args)
     {
@@ -83,6 +80,4 @@ public sealed class ChooseSecretDialog : SingleUiBehaviour<ChooseSecretDialog>
         SecretModule.DayFreeChallengeNum.TryFormat(room[written..], out int more, default, CultureInfo.InvariantCulture);
         txtTimes.SetValue(room[..(written + more)]);
     }
-
-    public void BtnClose() => ModMenu.Ins?.Back(true);
 }
