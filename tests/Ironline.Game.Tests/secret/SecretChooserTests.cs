@@ -44,7 +44,7 @@ public class SecretChooserTests
         Assert.Null(ChooseSecretDialog.Ins);
         Assert.NotNull(MainBoard.Ins);
         Assert.Single(ModMenu.Ins!.Pages);
-        Assert.Equal(1, ModMenu.Ins.TopPage!.Groups.Count);
+        Assert.Single(ModMenu.Ins.TopPage!.Groups);
     }
 
     [Fact]
