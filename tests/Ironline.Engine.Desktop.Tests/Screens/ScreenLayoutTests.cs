@@ -2,6 +2,7 @@ using Ironline.Engine.Desktop.Window;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Secret;
 using Ironline.Game.Ui;
 using Vector2 = System.Numerics.Vector2;
 
@@ -63,7 +64,28 @@ public class ScreenLayoutTests
         ["hint: rank"] = _ => ToturialDialog.Show(ToturialType.UpgradeLevel),
         ["hint: career"] = host => Over(host, () => CareerDialog.Show(), ToturialType.UpgradeLevelInCareer),
         ["hint: rank up"] = host => Over(host, () => ChangeRankDialog.Show(), ToturialType.UpgradeLevelInChangeRank),
-        ["hint: secret realm"] = _ => ToturialDialog.Show(ToturialType.OpenSecret),
+        ["hint: secret realm"] = host =>
+        {
+            OpenRealm(host);
+            ToturialDialog.Show(ToturialType.OpenSecret);
+        },
+        ["main board, realm open"] = OpenRealm,
+        ["realm chooser"] = host =>
+        {
+            OpenRealm(host);
+            host.Click(Board + "Secret/BtnSecret");
+        },
+        ["realm run"] = EnterRealm,
+        ["realm won"] = host =>
+        {
+            EnterRealm(host);
+            SecretEndDialog.Show(true, 45);
+        },
+        ["realm lost"] = host =>
+        {
+            EnterRealm(host);
+            SecretEndDialog.Show(false, 0);
+        },
         ["hint: shop"] = _ => ToturialDialog.Show(ToturialType.OpenShop),
         ["hint: upgrades tab"] = host => Over(host, () => ShopDialog.Show(), ToturialType.OpenBuff),
         ["hint: first upgrade"] = host => Over(host, () =>
@@ -72,6 +94,22 @@ public class ScreenLayoutTests
             ShopDialog.Ins!.BtnCannonPanel(false);
         }, ToturialType.BuyBuff),
     };
+
+    /// <summary>A cannon of the realm's opening level unlocked, which puts the realm's button on the board.</summary>
+    private static void OpenRealm(HeadlessHost host)
+    {
+        var cannons = Game.Core.Client.Ins!.Cannon;
+        cannons.ReFreshUnlockMaxCannonData(cannons.GetCannonData(SecretModule.OpenLv)!);
+        host.RunFor(0.5);
+    }
+
+    /// <summary>The first point entered, its run standing.</summary>
+    private static void EnterRealm(HeadlessHost host)
+    {
+        SecretEntry.Enter(1);
+        host.RunUntil(() => !Game.Core.Client.Ins!.Game.IsLoadingScene, 10, "the realm's run");
+        host.RunFor(0.5);
+    }
 
     /// <summary>A hint over the screen it points into.</summary>
     private static void Over(HeadlessHost host, Action open, ToturialType page)
