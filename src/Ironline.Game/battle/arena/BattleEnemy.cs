@@ -135,7 +135,7 @@ public sealed class BattleEnemy : BaseEnemy, IReusableObject
         _body.IsKinematic = true;
     }
 
-    /// <summary>Every enemy enters the arena from above its drop point, tumbling at a random angle.</summary>
+    /// <summary>Every enemy enters the arena falling from its drop point, high over the lane, at a random angle.</summary>
     public void OnSpawn()
     {
         _hitEffectLeft = 0f;
