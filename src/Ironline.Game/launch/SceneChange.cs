@@ -95,6 +95,8 @@ public static class SceneChange
         MainBoard.Show();
         if (ending.WithLoadBoard) ModLoad.Ins?.Back(true);
         client.Game.IsLoadingScene = false;
+        // What the caller undid was not saved while the scene loaded.
+        client.Save(null);
         client.Seams.ShowTip?.Invoke(FailedTipKey, []);
     }
 }

@@ -204,4 +204,36 @@ public class SecretRunTests
         Assert.Equal(4, realm.Client.Cannon.UnlockMaxCannonData.Level);
         Assert.Equal(5, realm.Client.Player.Diamond);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_whose_scene_cannot_load_gives_its_try_back_on_the_intact_field(bool retry)
+    {
+        using var realm = new RealmGame();
+        if (retry)
+        {
+            realm.Enter(2);
+            realm.Spawner.UnSpawnAll();
+            realm.WaitForEndDialog();
+        }
+        int tries = realm.Secret.FreeChallengeNum;
+        realm.Host.Context.Scenes.Register(SecretEntry.Scene, _ => throw new InvalidDataException("the scene document is damaged"));
+
+        if (retry) realm.Host.Click(RealmGame.EndDialog + "LoseInfo/BtnLoseAgain");
+        else
+        {
+            realm.OpenChooser();
+            realm.TapCell(2);
+        }
+        realm.WaitForLoad("the fall back to the main field");
+
+        Assert.Equal(GameMode.Normal, realm.Client.Game.Mode);
+        Assert.NotNull(MainBoard.Ins);
+        Assert.Single(ModMenu.Ins!.Pages);
+        Assert.Equal(3, realm.Field.LevelOn(realm.Field.Rest(0)));
+        Assert.Equal(tries, realm.Secret.FreeChallengeNum);
+        Assert.Contains(realm.Probe.Tips, tip => tip.Key == Game.Launch.SceneChange.FailedTipKey);
+        Assert.Equal(tries, realm.Saved.Tries);
+    }
 }

@@ -85,13 +85,8 @@ public sealed class SecretEndDialog : SingleUiBehaviour<SecretEndDialog>
     /// <summary>Another go at the same point for a try; with none left, the offer of a video.</summary>
     public void BtnLoseAgain()
     {
-        var secret = Client.Ins?.Secret;
-        if (_isWin || secret == null || SceneChange.IsChanging) return;
-        if (secret.UseTry())
-        {
-            SecretEntry.Again();
-            return;
-        }
+        if (_isWin || Client.Ins == null || SceneChange.IsChanging) return;
+        if (SecretEntry.AgainForOneTry()) return;
         ProgressionDialogs.Tip(NoTryTip);
         CommonChooseDialog.Show(OnVideoOffer, LocalizedUtil.T(VideoOfferKey));
     }
@@ -106,5 +101,5 @@ public sealed class SecretEndDialog : SingleUiBehaviour<SecretEndDialog>
 
     private bool StillOffersAgain() => Ins == this && !_isWin && !SceneChange.IsChanging;
 
-    private static void AgainForVideo() => SecretEntry.Again();
+    private static void AgainForVideo() => SecretEntry.AgainForAVideo();
 }
