@@ -47,6 +47,8 @@ public class SecretRunTests
 
         Assert.True(dialog.IsWin);
         Assert.Equal("+" + reward, realm.Text(RealmGame.EndDialog + "WinInfo/Diamond/Value"));
+        Assert.Contains(("秘境结局", "胜利"), realm.Probe.Reports);
+        Assert.Contains(("秘境关卡", "最高1关"), realm.Probe.Reports);
         Assert.Equal(PointState.Pass, realm.Secret.GetSecretPointInfo(1)!.State);
         Assert.Equal("Pass", realm.Saved.States[1]);
         Assert.Equal(5 + reward, realm.SavedDiamonds);
@@ -74,6 +76,7 @@ public class SecretRunTests
         var dialog = realm.WaitForEndDialog();
 
         Assert.False(dialog.IsWin);
+        Assert.Equal([("秘境结局", "失败")], realm.Probe.Reports.Where(r => r.Event.StartsWith("秘境", StringComparison.Ordinal)));
         Assert.False(realm.Host.IsVisible(RealmGame.EndDialog + "WinInfo"));
         Assert.False(realm.Host.IsVisible(RealmGame.EndDialog + "WinInfo/BtnWinAdsDouble"));
         Assert.True(realm.Host.IsVisible(RealmGame.EndDialog + "LoseInfo/BtnLoseAgain"));
@@ -157,6 +160,7 @@ public class SecretRunTests
         Assert.Equal(dialogStays, SecretEndDialog.Ins != null);
         Assert.Equal(dialogStays ? GameMode.Secret : GameMode.Normal, realm.Client.Game.Mode);
         if (dialogStays) Assert.Contains(realm.Probe.Tips, tip => tip.Key == Game.Platform.RewardedVideo.NoVideoTip);
+        else Assert.Contains(("观看广告", SecretEndDialog.DoubleFeature + Game.Platform.RewardedVideo.Watched), realm.Probe.Reports);
     }
 
     [Theory]
