@@ -26,7 +26,8 @@ public static class SceneChange
 
     /// <summary>
     /// Starts the change to <paramref name="scene"/> in <paramref name="mode"/>, through the scene <paramref name="via"/>
-    /// first when one is given (so a scene loaded again starts from nothing); false when another change runs or no hub stands.
+    /// first when one is given, so a scene loaded again starts from nothing; false when another change runs or no hub
+    /// stands.
     /// </summary>
     public static bool Start(GameMode mode, string scene, Ending ending, string? via = null)
     {
