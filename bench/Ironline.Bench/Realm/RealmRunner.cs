@@ -54,10 +54,11 @@ public static class RealmRunner
             host.PointerDown(new Vector2(at.X, at.Y));
             host.RunFrames(WarmUpFrames);
             var inv = CultureInfo.InvariantCulture;
-            Console.WriteLine(string.Format(inv, "realm run: point {0}, {1} enemies standing, aimed by hand: {2}", level, enemies.Count,
-                Client.Ins!.Cannon.IsFireOnCommand));
+            Console.WriteLine(string.Format(inv, "realm run: point {0}, {1} enemies standing, aimed by hand: {2}",
+                level, enemies.Count, Client.Ins!.Cannon.IsFireOnCommand));
             Console.WriteLine(string.Format(inv, "frames measured: {0} (after {1} warm-up)", frames, WarmUpFrames));
-            Console.WriteLine(string.Format(inv, "allocated per frame: {0:F1} bytes", BenchData.BytesPerFrame(host, frames)));
+            double bytes = BenchData.BytesPerFrame(host, frames);
+            Console.WriteLine(string.Format(inv, "allocated per frame: {0:F1} bytes", bytes));
             Probe(host, frames);
             return 0;
         });
