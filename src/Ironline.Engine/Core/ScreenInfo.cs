@@ -15,10 +15,15 @@ public sealed class ScreenInfo
     public Rect SafeArea { get; set; }
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>Raised after the size changed (a window resized, a screen turned); not for a resize to the same size.</summary>
+    public event Action<ScreenInfo>? SizeChanged;
+
     public void Resize(int width, int height)
     {
+        if (width == Width && height == Height) return;
         Width = width;
         Height = height;
         SafeArea = new Rect(0, 0, width, height);
+        SizeChanged?.Invoke(this);
     }
 }

@@ -101,11 +101,11 @@ public class ScreenLayoutTests
         var controls = VisibleControls(host);
         foreach (var (width, height) in Windows)
         {
-            var box = Letterbox.Fit(width, height);
+            var box = WindowFit.Fit(width, height);
             foreach (var (name, shown) in controls)
             {
-                var topLeft = box.ReferenceToWindow(new Vector2(shown.X, shown.Y));
-                var bottomRight = box.ReferenceToWindow(new Vector2(shown.XMax, shown.YMax));
+                var topLeft = box.ScreenToWindow(new Vector2(shown.X, shown.Y));
+                var bottomRight = box.ScreenToWindow(new Vector2(shown.XMax, shown.YMax));
                 Assert.True(topLeft.X >= -0.5f && topLeft.Y >= -0.5f && bottomRight.X <= width + 0.5f && bottomRight.Y <= height + 0.5f,
                     $"{name} at {shown} leaves the {width}x{height} window");
             }
