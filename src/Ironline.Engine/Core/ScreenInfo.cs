@@ -18,12 +18,13 @@ public sealed class ScreenInfo
     /// <summary>Raised after the size changed (a window resized, a screen turned); not for a resize to the same size.</summary>
     public event Action<ScreenInfo>? SizeChanged;
 
-    public void Resize(int width, int height)
+    /// <summary>A new size, with the safe area that comes with it (by default the whole screen).</summary>
+    public void Resize(int width, int height, Rect? safeArea = null)
     {
         if (width == Width && height == Height) return;
         Width = width;
         Height = height;
-        SafeArea = new Rect(0, 0, width, height);
+        SafeArea = safeArea ?? new Rect(0, 0, width, height);
         SizeChanged?.Invoke(this);
     }
 }
