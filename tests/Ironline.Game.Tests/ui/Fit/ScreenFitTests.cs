@@ -110,5 +110,19 @@ public sealed class ScreenFitTests : IDisposable
         Assert.Equal(before, Fit.GameArea.SizeDelta);
     }
 
+    [Fact]
+    public void The_fade_from_black_covers_the_whole_window_bars_included_after_a_resize()
+    {
+        Host.Context.Screen.Resize(1920, 1080);
+        Host.Step();
+
+        Black.FadeIn(0.5f, null);
+        Host.Step();
+        var cover = ((RectTransform)Host.Require("UI/Black/Cover").Transform).ScreenRect;
+
+        Assert.Equal(new Rect(0, 0, 1920, 1080), cover with { X = MathF.Round(cover.X), Y = MathF.Round(cover.Y), Width = MathF.Round(cover.Width), Height = MathF.Round(cover.Height) });
+        Assert.True(Fit.LeftEdge!.GameObject.ActiveSelf);
+    }
+
     public void Dispose() => _game.Dispose();
 }
