@@ -98,6 +98,16 @@ public sealed class ScreenFitTests : IDisposable
     }
 
     [Fact]
+    public void A_safe_area_that_misses_the_game_area_leaves_the_screens_the_whole_game_area()
+    {
+        Host.Context.Screen.Resize(1080, 1920, new Rect(5000, 5000, 100, 100));
+        Host.Step();
+
+        Assert.Equal(1f, Fit.SafeArea!.LocalScale.X);
+        Assert.Equal(Fit.GameArea!.ScreenRect, ((RectTransform)MainBoard.Ins!.Transform).ScreenRect);
+    }
+
+    [Fact]
     public void A_tall_limit_below_the_wide_limit_is_refused_with_its_error_and_changes_nothing()
     {
         using var log = new LogCapture();
