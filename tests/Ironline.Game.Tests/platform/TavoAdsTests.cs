@@ -83,6 +83,17 @@ public sealed class TavoAdsTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_over_the_size_limit_fails_without_being_read_whole()
+    {
+        _server.Answer(TavoAds.GetAdPath, "{\"code\":1,\"data\":" + Record + "}" + new string(' ', TavoAds.MaxAnswerBytes));
+        using var ads = Client();
+        var (ok, ad, _) = Fetch(ads);
+
+        Assert.False(ok);
+        Assert.Null(ad);
+    }
+
+    [Fact]
     public void A_transport_error_fails_with_its_text_and_is_logged()
     {
         using var ads = Client(HouseAdServer.Unreachable());

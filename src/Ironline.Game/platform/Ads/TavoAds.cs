@@ -18,7 +18,10 @@ public sealed class TavoAds : IDisposable
     public const string Off = "no house-ad service is configured";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
-    private readonly HttpClient _http = new() { Timeout = Timeout };
+    /// <summary>The largest answer read; a longer one is a transport error, never a strain on memory.</summary>
+    public const int MaxAnswerBytes = 1 << 20;
+
+    private readonly HttpClient _http = new() { Timeout = Timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
     private readonly Uri? _baseUri;
     private readonly string _appId;
     private readonly Func<string> _udid;

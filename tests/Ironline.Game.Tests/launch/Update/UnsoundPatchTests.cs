@@ -88,4 +88,16 @@ public sealed class UnsoundPatchTests
             Assert.Empty(Directory.EnumerateFiles(game.DownloadDir));
         }
     }
+
+    [Fact]
+    public void A_check_answer_over_the_size_limit_is_an_error_not_a_step()
+    {
+        using var server = ScriptedUpdateServer.Start(_ => "{\"P\":{\"Type\":1,\"URL\":\"https://example.com/ironline.zip\"}}" + new string(' ', UpdateCheckRequest.MaxAnswerBytes), File16);
+
+        var (listener, game) = Run(server.CheckUrl);
+        using (game)
+        {
+            Assert.StartsWith("error: ", Assert.Single(listener.Steps));
+        }
+    }
 }

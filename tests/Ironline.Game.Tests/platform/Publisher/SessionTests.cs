@@ -69,12 +69,13 @@ public class SessionTests
     }
 
     [Theory]
-    [InlineData("<html>Sign in to the hotel network</html>")]
-    [InlineData("{\"P\":{\"hbTime\":")]
-    public void A_report_answered_by_something_other_than_the_service_is_kept_and_goes_out_once_the_service_answers(string answer)
+    [InlineData("<html>Sign in to the hotel network</html>", 0)]
+    [InlineData("{\"P\":{\"hbTime\":", 0)]
+    [InlineData("{\"P\":{\"hbTime\":5}}", PublisherHttp.MaxAnswerBytes)]
+    public void A_report_answered_by_something_other_than_the_service_is_kept_and_goes_out_once_the_service_answers(string answer, int padding)
     {
         var stranger = new HouseAdServer();
-        stranger.Answer("/api", "text/html", System.Text.Encoding.UTF8.GetBytes(answer));
+        stranger.Answer("/api", "text/html", System.Text.Encoding.UTF8.GetBytes(answer + new string(' ', padding)));
         using var publisher = new PublisherGame();
         publisher.Start(address: stranger.BaseAddress);
         RealTime.WaitFor(publisher.Host, () => stranger.Requests.Count > 0 && !publisher.Session.IsReporting, "the stranger's answer");
