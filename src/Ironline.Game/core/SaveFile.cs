@@ -35,6 +35,9 @@ public sealed class SaveFile
             Log.Error($"[客户端]存档损坏, 已移至 {aside}, 从头开始 (the save file was not a JSON object; kept as {aside})");
             return new JObject();
         }
+        // Bytes that are not UTF-8 read as U+FFFD and would be written back so: the file as it was is kept first.
+        if (text!.Contains('\uFFFD') && !System.Text.Unicode.Utf8.IsValid(File.ReadAllBytes(CacheFile.RootDir + FileName)))
+            KeepAside("the save holds bytes that are not UTF-8; they are read as U+FFFD");
         var owned = new HashSet<string>(StringComparer.Ordinal);
         foreach (var module in modules)
         {

@@ -39,9 +39,11 @@ public class SaveFuzzTests
     [InlineData("{\"ModPlayer\":{\"Diamond\":[[1]],\"CurrentRank\":-1}}")]
     [InlineData("{\"ModPlayer\":{\"Coin\":\"12x\",\"CurrentRank\":\"four\"},\"ModCannon\":{\"UnlockMaxCannonData\":6.5}}")]
     [InlineData("{\"ModFuture\":{\"Level\":-1e400}}")]
+    [InlineData("{\"ModFuture\":{\"Level\":12,\"Name\":\"R\u00FFx\"}}")]
     public void A_save_with_values_the_game_cannot_use_is_kept_aside_before_they_are_replaced(string save)
     {
-        StartOn(Encoding.UTF8.GetBytes(save));
+        // One byte per character, so "\u00FF" is a byte that is not UTF-8.
+        StartOn(Encoding.Latin1.GetBytes(save));
     }
 
     /// <summary>A quarter of the cases damage the whole file; the others one section, spliced between whole ones.</summary>
