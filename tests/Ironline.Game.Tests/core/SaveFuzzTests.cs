@@ -73,6 +73,7 @@ public class SaveFuzzTests
 
         bool keptAside = Directory.GetFiles(game.DataDir, Client.SaveFileName + ".bad-*")
             .Any(path => File.ReadAllBytes(path).AsSpan().SequenceEqual(save));
+        if (!System.Text.Unicode.Utf8.IsValid(save) && !keptAside) throw new InvalidDataException("a save that is not UTF-8 was not kept aside as it was");
         var readable = Readable(save);
         if (readable == null)
         {
