@@ -30,7 +30,7 @@ public class SaveFuzzTests
     [Fact]
     public void A_game_started_on_a_damaged_save_keeps_what_it_can_read_and_keeps_the_file_aside()
     {
-        FuzzRun.Cases("SaveData", FuzzRun.Seed(7), FuzzRun.Iterations(150), MakeSave, StartOn);
+        FuzzRun.Cases("SaveData", FuzzRun.Seed(7), FuzzRun.Iterations(500), MakeSave, StartOn);
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public class PackageFuzzTests
     [Fact]
     public void A_damaged_package_opens_and_reads_or_fails_with_an_invalid_data_error()
     {
-        FuzzRun.Cases("ZipAssetPackage", FuzzRun.Seed(3), FuzzRun.Iterations(3000),
+        FuzzRun.Cases("ZipAssetPackage", FuzzRun.Seed(3), FuzzRun.Iterations(6000),
             random => new Mutator(random).Make(Sample), OpenAndReadAll);
     }
 
@@ -22,7 +22,7 @@ public class PackageFuzzTests
     public void A_game_on_a_damaged_downloaded_data_package_plays_or_names_the_failure_and_never_touches_the_save()
     {
         var data = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Assets", "Data.json"));
-        FuzzRun.Cases("downloaded Data package", FuzzRun.Seed(9), FuzzRun.Iterations(40), random =>
+        FuzzRun.Cases("downloaded Data package", FuzzRun.Seed(9), FuzzRun.Iterations(100), random =>
         {
             var mutator = new Mutator(random);
             var package = UpdateServer.TextPackage("Data.json", Encoding.UTF8.GetString(random.Next(3) == 0 ? data : mutator.Mutate(data)));

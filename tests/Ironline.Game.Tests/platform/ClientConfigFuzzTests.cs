@@ -25,7 +25,7 @@ public class ClientConfigFuzzTests
         // The build's key is read through an engine: the cases are made on this thread, and read each on its own.
         using var keys = new GameHost();
         var cipher = Encoding.ASCII.GetBytes(DESUtil.DefaultEncrypt(BuildSample));
-        FuzzRun.Cases("Config.json", FuzzRun.Seed(5), FuzzRun.Iterations(300), random =>
+        FuzzRun.Cases("Config.json", FuzzRun.Seed(5), FuzzRun.Iterations(1000), random =>
         {
             var mutator = new Mutator(random);
             // Half the cases damage the cipher text, half encrypt damaged settings so that they reach the reader.
@@ -36,7 +36,7 @@ public class ClientConfigFuzzTests
     [Fact]
     public void A_damaged_remote_configuration_gives_a_configuration()
     {
-        FuzzRun.Cases("remote configuration", FuzzRun.Seed(6), FuzzRun.Iterations(2000),
+        FuzzRun.Cases("remote configuration", FuzzRun.Seed(6), FuzzRun.Iterations(5000),
             random => new Mutator(random).Make(RemoteSample), input =>
             {
                 var config = new ClientConfig();

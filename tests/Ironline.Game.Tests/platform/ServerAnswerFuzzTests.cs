@@ -37,7 +37,7 @@ public sealed class ServerAnswerFuzzTests : IDisposable
             ["TavoPassURL"] = _server.Address,
         }.ToString()));
         int seed = FuzzRun.Seed(8);
-        FuzzRun.Cases("service answers", seed, FuzzRun.Iterations(30), random =>
+        FuzzRun.Cases("service answers", seed, FuzzRun.Iterations(60), random =>
         {
             int caseSeed = random.Next();
             return [.. BitConverter.GetBytes(caseSeed), .. config];

@@ -13,7 +13,7 @@ public class DataDocumentFuzzTests
     [Fact]
     public void A_damaged_data_document_loads_whole_or_fails_with_a_data_error_and_leaves_no_table_behind()
     {
-        FuzzRun.Cases("JsonLiteDB.Load", FuzzRun.Seed(2), FuzzRun.Iterations(600),
+        FuzzRun.Cases("JsonLiteDB.Load", FuzzRun.Seed(2), FuzzRun.Iterations(1500),
             random => new Mutator(random).Make(Shipped), LoadAndReadEveryCell);
     }
 

@@ -16,7 +16,7 @@ public class JsonFuzzTests
     [Fact]
     public void Any_text_reads_as_a_tree_or_fails_with_a_json_error_and_every_tree_reads_back_as_written()
     {
-        FuzzRun.Cases("JToken.Parse", FuzzRun.Seed(1), FuzzRun.Iterations(4000),
+        FuzzRun.Cases("JToken.Parse", FuzzRun.Seed(1), FuzzRun.Iterations(10000),
             random => new Mutator(random).Make(Sample), ParseAndReread);
     }
 

@@ -14,7 +14,7 @@ public class PreferenceFuzzTests
     public void A_damaged_preference_file_is_read_or_kept_aside_and_what_was_read_survives_the_next_write()
     {
         var sample = MakeSample();
-        FuzzRun.Cases("Preferences.json", FuzzRun.Seed(4), FuzzRun.Iterations(300),
+        FuzzRun.Cases("Preferences.json", FuzzRun.Seed(4), FuzzRun.Iterations(1000),
             random => new Mutator(random).Make(sample), OpenReadAndWrite);
     }
 
