@@ -57,6 +57,7 @@ public class PackageFuzzTests
         }
         catch (InvalidDataException)
         {
+            // The one failure a damaged package is documented to give.
         }
     }
 
