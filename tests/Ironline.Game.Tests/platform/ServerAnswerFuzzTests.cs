@@ -94,11 +94,12 @@ public sealed class ServerAnswerFuzzTests : IDisposable
     }
 
     /// <summary>What a sound service answers on each path.</summary>
-    private static byte[] Sample(string path, string address) => path switch
+    private static byte[] Sample(string path, string address, Random random) => path switch
     {
         "/api" => Json("""{"P":{"hbTime":5,"config":{"SupportIAP":true,"SupportCDKey":true,"share_url":"https://example.com/s","AdHideTime":[[1,2]]}}}"""),
-        "/api/update/check" => Json(address.Length % 2 == 0 ? NoUpdate : PatchAnswer(address)),
-        TavoAds.GetAdPath => Json("""{"code":1,"msg":"","data":{"id":7,"type":1,"url":"https://example.com/ad","img":"ADDRESS/img/7.png","rewarded":true}}""".Replace("ADDRESS", address)),
+        "/api/update/check" => Json(random.Next(2) == 0 ? NoUpdate : PatchAnswer(address)),
+        // No picture address: a damaged one could name another machine, and nothing here may reach beyond loopback.
+        TavoAds.GetAdPath => Json("""{"code":1,"msg":"","data":{"id":7,"type":1,"url":"https://example.com/ad","rewarded":true}}"""),
         TavoAds.GetRewardPath => Json("""{"code":1,"msg":"","data":{"reward":true}}"""),
         _ when path.StartsWith("/ucenter/", StringComparison.Ordinal) =>
             Json("""{"code":0,"msg":"","data":{"username":"Pilot_7","password":"secret-123","open_id":"0123456789abcdef0123456789abcdef","token":"t0k3n"}}"""),

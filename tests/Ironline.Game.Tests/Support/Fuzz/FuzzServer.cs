@@ -18,14 +18,14 @@ public sealed class FuzzServer : IDisposable
     private static readonly int[] ErrorStatuses = [204, 301, 400, 403, 404, 408, 429, 500, 502, 503];
 
     private readonly WebApplication _app;
-    private readonly Func<string, string, byte[]> _sample;
+    private readonly Func<string, string, Random, byte[]> _sample;
     private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
     private readonly List<string> _answered = new();
     private readonly Lock _gate = new();
     private int _seed;
 
-    /// <param name="sample">The valid answer for a path, given the path and this server's address.</param>
-    private FuzzServer(Func<string, string, byte[]> sample)
+    /// <param name="sample">A valid answer for a path, given the path, this server's address and the request's random source.</param>
+    private FuzzServer(Func<string, string, Random, byte[]> sample)
     {
         _sample = sample;
         var builder = WebApplication.CreateSlimBuilder(["--urls", "http://127.0.0.1:0"]);
@@ -38,7 +38,7 @@ public sealed class FuzzServer : IDisposable
 
     public string Address { get; }
 
-    public static FuzzServer Start(Func<string, string, byte[]> sample) => new(sample);
+    public static FuzzServer Start(Func<string, string, Random, byte[]> sample) => new(sample);
 
     /// <summary>Starts a new case: the answers follow from <paramref name="seed"/> from here on.</summary>
     public void Reset(int seed)
@@ -69,7 +69,7 @@ public sealed class FuzzServer : IDisposable
         }
         var mutator = new Mutator(random);
         var response = context.Response;
-        var sample = _sample(path, Address);
+        var sample = _sample(path, Address, random);
         string kind;
         switch (random.Next(12))
         {
