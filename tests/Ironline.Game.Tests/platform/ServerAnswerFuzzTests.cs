@@ -65,11 +65,14 @@ public sealed class ServerAnswerFuzzTests : IDisposable
             LogIn(game.Host);
             // A refused login leaves the screen open for another try: the answer has come once no request runs.
             RealTime.WaitFor(game.Host, () => HttpManager.Instance.RunningCount == 0, "the login's answer", seconds: HttpManager.DefaultTimeout + 10);
+            Redeem(game.Host);
             game.Host.RunFor(GameCenterSession.ReportRetrySeconds * 3);
 
-            if (game.Client.Player.Diamond != Diamonds) throw new InvalidDataException($"the player holds {game.Client.Player.Diamond} diamonds, not {Diamonds}");
+            // A code may credit what a damaged answer still soundly grants; nothing may ever be taken.
+            int diamonds = game.Client.Player.Diamond;
+            if (diamonds < Diamonds) throw new InvalidDataException($"the player holds {diamonds} diamonds, fewer than {Diamonds}");
             game.Client.SaveData();
-            if (JObject.Parse(game.ReadSave())!["ModPlayer"]["Diamond"].OptInt(-1) != Diamonds) throw new InvalidDataException("the save lost the diamonds");
+            if (JObject.Parse(game.ReadSave())!["ModPlayer"]["Diamond"].OptInt(-1) != diamonds) throw new InvalidDataException("the save lost diamonds");
             if (log.Errors.FirstOrDefault(line => line.Contains("\n   at ", StringComparison.Ordinal)) is { } crash)
                 throw new InvalidOperationException("an exception escaped: " + crash);
         }
@@ -77,6 +80,15 @@ public sealed class ServerAnswerFuzzTests : IDisposable
         {
             throw new InvalidOperationException("the service answered:\n" + _server.Answered(), e);
         }
+    }
+
+    private static void Redeem(HeadlessHost host)
+    {
+        RedeemCodeDialog.Show();
+        host.RunFor(0.5);
+        host.Require("UI/ModMenu/RedeemCodeDialog/Content/Input").GetComponent<InputField>()!.Text = "GIFT-2026";
+        host.Click("UI/ModMenu/RedeemCodeDialog/Content/BtnOK");
+        RealTime.WaitFor(host, () => RedeemCodeDialog.Ins is not { IsSending: true }, "the redeem answer", seconds: PublisherHttp.Timeout.TotalSeconds + 10);
     }
 
     private static void LogIn(HeadlessHost host)
@@ -96,7 +108,8 @@ public sealed class ServerAnswerFuzzTests : IDisposable
     /// <summary>What a sound service answers on each path.</summary>
     private static byte[] Sample(string path, string address, Random random) => path switch
     {
-        "/api" => Json("""{"P":{"hbTime":5,"config":{"SupportIAP":true,"SupportCDKey":true,"share_url":"https://example.com/s","AdHideTime":[[1,2]]}}}"""),
+        "/api Client.UseRedeemCode" => Json("""{"P":[["diamond",60],["coin",1000],["pet",1]]}"""),
+        _ when path.StartsWith("/api ", StringComparison.Ordinal) => Json("""{"P":{"hbTime":5,"config":{"SupportIAP":true,"SupportCDKey":true,"share_url":"https://example.com/s","AdHideTime":[[1,2]]}}}"""),
         "/api/update/check" => Json(random.Next(2) == 0 ? NoUpdate : PatchAnswer(address)),
         // No picture address: a damaged one could name another machine, and nothing here may reach beyond loopback.
         TavoAds.GetAdPath => Json("""{"code":1,"msg":"","data":{"id":7,"type":1,"url":"https://example.com/ad","rewarded":true}}"""),

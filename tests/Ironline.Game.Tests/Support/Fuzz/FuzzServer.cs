@@ -9,7 +9,8 @@ using Microsoft.Extensions.Logging;
 namespace Ironline.Game.Tests.Support.Fuzz;
 
 /// <summary>
-/// A loopback server gone wrong: every request is answered from a valid sample for its path, mutated, or with an
+/// A loopback server gone wrong: every request is answered from a valid sample for its path (and, for a form with an
+/// action field "A", its action), mutated, or with an
 /// error status, an empty body, a charset no client knows, or a stream cut off before its announced length. Each
 /// path's answers follow from the case seed, whatever order the requests come in.
 /// </summary>
@@ -24,7 +25,8 @@ public sealed class FuzzServer : IDisposable
     private readonly Lock _gate = new();
     private int _seed;
 
-    /// <param name="sample">A valid answer for a path, given the path, this server's address and the request's random source.</param>
+    /// <param name="sample">A valid answer for a request, given its path (followed by " " and the action of an envelope),
+    /// this server's address and the request's random source.</param>
     private FuzzServer(Func<string, string, Random, byte[]> sample)
     {
         _sample = sample;
@@ -60,6 +62,7 @@ public sealed class FuzzServer : IDisposable
     private async Task AnswerAsync(HttpContext context)
     {
         var path = context.Request.Path.Value ?? "/";
+        if (context.Request.HasFormContentType && (await context.Request.ReadFormAsync()).TryGetValue("A", out var action)) path += " " + action;
         Random random;
         lock (_gate)
         {
