@@ -24,9 +24,7 @@ public sealed class AutoplayGestures(HeadlessHost host)
         if (element is not RectTransform rect || !rect.GameObject.ActiveInHierarchy) return false;
         if (rect.GameObject.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) return false;
         var centre = rect.ScreenCenter;
-        var screen = host.Context.Screen;
-        if (centre.X < 0 || centre.Y < 0 || centre.X >= screen.Width || centre.Y >= screen.Height) return false;
-        return host.Context.UI.Raycast(centre)?.RectTransform.IsUnder(rect) == true;
+        return host.IsOnScreen(centre) && host.Context.UI.Raycast(centre)?.RectTransform.IsUnder(rect) == true;
     }
 
     /// <summary>Holds a press at a screen point for about <paramref name="seconds"/>, then lets go.</summary>
