@@ -12,7 +12,10 @@ namespace Ironline.Game.Launch;
 /// </summary>
 public static class SceneChange
 {
-    /// <summary>What to do once the scene stands: how many menu groups to close, and the board to show.</summary>
+    /// <summary>
+    /// What to do once the scene stands: the board to show, and how many menu groups the old scene is expected to leave
+    /// (every one of them is closed whatever their number).
+    /// </summary>
     public sealed record Ending(int MenuBacks, Func<UIGroup?> ShowBoard, bool WithLoadBoard);
 
     /// <summary>Whether a change is under way; a second one asked for meanwhile is refused.</summary>
@@ -43,10 +46,23 @@ public static class SceneChange
         }
         else
         {
-            for (int i = 0; i < ending.MenuBacks; i++) ModMenu.Ins?.Back(true);
+            CloseOldScreens(ending.MenuBacks);
             ending.ShowBoard();
         }
         if (ending.WithLoadBoard) ModLoad.Ins?.Back(true);
         client.Game.IsLoadingScene = false;
+    }
+
+    /// <summary>
+    /// Every screen of the old scene goes, not a counted number: a press while the scene loaded may have opened or
+    /// closed one, and a count would then leave an old board under the new one for good, or close one too many.
+    /// </summary>
+    private static void CloseOldScreens(int expected)
+    {
+        var menu = ModMenu.Ins;
+        if (menu == null) return;
+        int closed = 0;
+        for (; menu.TopPage != null; closed++) menu.Back(true);
+        if (closed != expected) Log.Warning($"[场景] {closed} screens stood at the scene change where {expected} were expected; all are closed");
     }
 }

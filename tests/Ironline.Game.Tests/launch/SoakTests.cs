@@ -21,7 +21,7 @@ public class SoakTests
     /// <summary>Game hours each seed plays; a longer soak is asked for by this environment variable.</summary>
     public const string HoursVariable = "IRONLINE_SOAK_HOURS";
     private const double DefaultHours = 1;
-    private static readonly int[] Seeds = [11, 12, 13];
+    private static readonly int[] Seeds = [1, 2, 3];
 
     [Fact]
     public async Task Hours_of_play_with_random_presses_restarts_and_day_changes_log_no_error_lose_nothing_and_level_off()

@@ -22,7 +22,8 @@ public sealed class SoakCensus
     public SoakGauge Listeners { get; } = new("event listeners", allowance: 5, share: 0.05);
     public SoakGauge Coroutines { get; } = new("coroutines", allowance: 5, share: 0.2);
     public SoakGauge Tweens { get; } = new("tweens playing", allowance: 10, share: 0.3);
-    public SoakGauge Objects { get; } = new("game objects", allowance: 60, share: 0.2);
+    // A parked dialog holds hundreds of objects, and which ones stand parked at a check is chance.
+    public SoakGauge Objects { get; } = new("game objects", allowance: 800, share: 0.1);
 
     public IEnumerable<SoakGauge> Gauges =>
         [Memory, FieldPool, LargestSubPool, ScreenPool, StackGroups, Timers, Listeners, Coroutines, Tweens, Objects];

@@ -25,7 +25,7 @@ public sealed class SoakRun
     /// <summary>The warm-up before samples count: this share of the run, at most <see cref="MaxWarmUpHours"/>.</summary>
     public const double WarmUpShare = 0.25, MaxWarmUpHours = 2;
     /// <summary>Game hours between two day changes, and between two restarts, drawn from these ranges.</summary>
-    public const double MinDayGap = 0.2, MaxDayGap = 0.8, MinRestartGap = 0.25, MaxRestartGap = 1;
+    public const double MinDayGap = 0.2, MaxDayGap = 0.8, MinRestartGap = 0.15, MaxRestartGap = 0.45;
     /// <summary>The wall clock's jump at a day change, in hours: from a short absence to more than a day.</summary>
     public const double MinAbsence = 4, MaxAbsence = 30;
     /// <summary>Shares of the turns: the bot's, the random presses', the drags', the taps anywhere; the rest press back.</summary>
