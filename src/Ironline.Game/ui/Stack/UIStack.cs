@@ -65,7 +65,7 @@ public class UIStack : UIPool
     {
         if (_pages.Count == 0)
         {
-            Log.Error("没有任何界面可以回退" + Environment.StackTrace);
+            Log.Error("没有任何界面可以回退");
             return;
         }
         var page = _pages[^1];
