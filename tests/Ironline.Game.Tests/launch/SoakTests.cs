@@ -21,7 +21,7 @@ public class SoakTests
     /// <summary>Game hours each seed plays; a longer soak is asked for by this environment variable.</summary>
     public const string HoursVariable = "IRONLINE_SOAK_HOURS";
     private const double DefaultHours = 1;
-    private static readonly int[] Seeds = [1, 2, 3];
+    private static readonly int[] Seeds = [11, 12, 13];
 
     [Fact]
     public async Task Hours_of_play_with_random_presses_restarts_and_day_changes_log_no_error_lose_nothing_and_level_off()
@@ -42,6 +42,28 @@ public class SoakTests
             Assert.True(result.Tally.ModeTurns.ContainsKey(GameMode.Battle), output);
             Assert.True(result.Tally.DayChanges > 0 && result.Tally.Restarts > 0 && result.Tally.Relaunches > 0, output);
             Assert.True(result.Tally.PressesPerScreen.Count >= 10, output);
+        }
+    }
+
+    [Fact]
+    public void The_soak_refuses_to_play_a_game_that_reaches_a_publisher_service_where_its_presses_could_pay()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ironline-soak-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The configuration is sealed with the game's key, which an engine reads from the assets.
+            new HeadlessHost().Context.MakeCurrent();
+            Directory.CreateDirectory(Path.Combine(dir, ResManager.DownloadFolder));
+            File.WriteAllText(Path.Combine(dir, ResManager.DownloadFolder, "Config"), PublisherServer.ConfigFor("http://127.0.0.1:9"));
+            var soak = new SoakRun(utc => Launch(dir, utc), GameHost.DefaultLocalStart, TextWriter.Null, seed: 1);
+
+            var error = Assert.Throws<InvalidOperationException>(() => soak.Run(0.1));
+
+            Assert.Contains("publisher service", error.Message);
+        }
+        finally
+        {
+            GameHost.DeleteDataDir(dir);
         }
     }
 

@@ -22,8 +22,7 @@ public sealed class SoakCensus
     public SoakGauge Listeners { get; } = new("event listeners", allowance: 5, share: 0.05);
     public SoakGauge Coroutines { get; } = new("coroutines", allowance: 5, share: 0.2);
     public SoakGauge Tweens { get; } = new("tweens playing", allowance: 10, share: 0.3);
-    // A parked dialog holds hundreds of objects, and which ones stand parked at a check is chance.
-    public SoakGauge Objects { get; } = new("game objects", allowance: 800, share: 0.1);
+    public SoakGauge Objects { get; } = new("field and scene objects", allowance: 100, share: 0.25);
 
     public IEnumerable<SoakGauge> Gauges =>
         [Memory, FieldPool, LargestSubPool, ScreenPool, StackGroups, Timers, Listeners, Coroutines, Tweens, Objects];
@@ -45,7 +44,7 @@ public sealed class SoakCensus
         Listeners.Sample(client?.Event.ListenerCount ?? 0, settled);
         Coroutines.Sample(context.Coroutines.Count, settled);
         Tweens.Sample(context.Tweens.TotalPlaying, settled);
-        Objects.Sample(CountObjects(context), settled);
+        Objects.Sample(CountObjects(context, UI.Ins?.GameObject), settled);
     }
 
     private static (int Copies, int Largest) PoolCopies()
@@ -72,12 +71,18 @@ public sealed class SoakCensus
         return (instances, groups);
     }
 
-    private static int CountObjects(EngineContext context)
+    /// <summary>
+    /// The objects of the scenes but the screens': a parked dialog holds hundreds of objects and which ones stand parked
+    /// at a check is chance, so the screens are watched by their pool's count instead.
+    /// </summary>
+    private static int CountObjects(EngineContext context, GameObject? screens)
     {
         int count = 0;
         foreach (var scene in context.Scenes.LoadedScenes)
-            foreach (var root in scene.Roots) count += Count(root.Transform);
-        foreach (var root in context.Scenes.PersistentScene.Roots) count += Count(root.Transform);
+            foreach (var root in scene.Roots)
+                if (root != screens) count += Count(root.Transform);
+        foreach (var root in context.Scenes.PersistentScene.Roots)
+            if (root != screens) count += Count(root.Transform);
         return count;
     }
 

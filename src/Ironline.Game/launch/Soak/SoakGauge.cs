@@ -1,9 +1,10 @@
 namespace Ironline.Game.Launch.Soak;
 
 /// <summary>
-/// One quantity the soak watches, sampled at every check. Past the warm-up it must level off: the peak of the last
-/// third of the settled samples may pass the peak of the first third only by the allowance (a fixed amount plus a share
-/// of that first peak), so a slow leak shows as a rising peak while the ordinary ups and downs of play do not.
+/// One quantity the soak watches, sampled at every check. Past the warm-up it must level off: between the first and
+/// the last third of the settled samples, the peak and the floor (the least sample) may not both rise by more than the
+/// allowance (a fixed amount plus a share of the first third's peak). What leaks raises both; the bursts of play (a big
+/// wave, a dialog full of objects) move only the peaks, and a check early in a match or after a restart only the floor.
 /// </summary>
 public sealed class SoakGauge(string name, double allowance, double share)
 {
@@ -25,14 +26,14 @@ public sealed class SoakGauge(string name, double allowance, double share)
         if (settled) _settled.Add(value);
     }
 
-    /// <summary>How far the late peak rose over the early one; 0 while too few settled samples exist.</summary>
+    /// <summary>The lesser of the rises of the peak and of the floor from the first third to the last; 0 while too few settled samples exist.</summary>
     public double Growth
     {
         get
         {
             if (_settled.Count < LeastSettledSamples) return 0;
-            int third = _settled.Count / 3;
-            return PeakOf(_settled.Count - third, _settled.Count) - PeakOf(0, third);
+            int third = _settled.Count / 3, last = _settled.Count - third;
+            return Math.Min(PeakOf(last, _settled.Count) - PeakOf(0, third), FloorOf(last, _settled.Count) - FloorOf(0, third));
         }
     }
 
@@ -44,5 +45,12 @@ public sealed class SoakGauge(string name, double allowance, double share)
         double peak = double.MinValue;
         for (int i = from; i < to; i++) peak = Math.Max(peak, _settled[i]);
         return peak;
+    }
+
+    private double FloorOf(int from, int to)
+    {
+        double floor = double.MaxValue;
+        for (int i = from; i < to; i++) floor = Math.Min(floor, _settled[i]);
+        return floor;
     }
 }

@@ -24,7 +24,7 @@ public sealed class SoakSummary(TextWriter output)
             foreach (var gauge in census.Gauges)
             {
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"    {gauge.Name,-24} peak {gauge.Peak,9:0.#}  final {gauge.Last,9:0.#}  growth past warm-up {gauge.Growth,8:0.#}{(gauge.Grows ? "  GROWS" : "")}"));
+                    $"    {gauge.Name,-24} peak {gauge.Peak,9:0.#}  final {gauge.Last,9:0.#}  rise past warm-up {gauge.Growth,8:0.#}{(gauge.Grows ? "  GROWS" : "")}"));
             }
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  errors logged: {result.ErrorsLogged}; faults: {result.Faults.Count}"));
