@@ -45,6 +45,7 @@ public sealed class SoakRun
     private AutoplayBot _bot = null!;
     private SoakHand _hand = null!;
     private double _earlierHosts;
+    private int _earlierUrls;
     private int _errors;
     private int _exceptions;
 
@@ -135,7 +136,7 @@ public sealed class SoakRun
         Check(settled: Played >= warmUp);
         watch.Stop();
         var result = new SoakResult(Played / 3600, watch.Elapsed.TotalSeconds, _tally, _census, _errors, _faults);
-        new SoakSummary(_output).Write(result, _host.Context.Platform.OpenedUrls.Count);
+        new SoakSummary(_output).Write(result, _earlierUrls + _host.Context.Platform.OpenedUrls.Count);
         return result;
     }
 
@@ -211,6 +212,7 @@ public sealed class SoakRun
         var before = Client.Ins is { Inited: true, Game.IsLoadingScene: false } client ? SoakProgress.Of(client) : (SoakProgress?)null;
         _host.Context.NotifyApplicationQuit();
         _earlierHosts += _host.Clock.Seconds;
+        _earlierUrls += _host.Context.Platform.OpenedUrls.Count;
         _host = Launch(_host.Clock.UtcNow);
         WaitForBoard(before);
     }
