@@ -152,6 +152,7 @@ public sealed class SoakRun
             return false;
         }
         _tally.Turn(client.Game.Mode, SoakHand.TopScreen());
+        _tally.SeeTemplates(UI.Ins);
         double roll = _random.NextDouble();
         if (roll < BotShare) return BotTurn() || _hand.PressAny();
         if ((roll -= BotShare) < PressShare) return _hand.PressAny();
@@ -247,7 +248,6 @@ public sealed class SoakRun
         var mode = Client.Ins?.Game.Mode ?? GameMode.Normal;
         if (!_census.TryGetValue(mode, out var census)) _census[mode] = census = new SoakCensus();
         census.Take(_host.Context, settled);
-        _tally.SeeTemplates(UI.Ins);
         if (BrinGameCenter.IsOnline) _faults.Add("the game went online during the soak");
         if (Client.Ins is { } client && client.IAP.CreditedDiamonds != 0) _faults.Add($"a purchase credited {client.IAP.CreditedDiamonds} diamonds");
     }

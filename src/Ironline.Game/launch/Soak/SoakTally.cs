@@ -48,7 +48,7 @@ public sealed class SoakTally
         if (topScreen != null) _screens.Add(topScreen);
     }
 
-    /// <summary>Notes the templates the stacks have made so far; a restart starts the pools again, so they are gathered as the run goes.</summary>
+    /// <summary>Notes the templates the stacks have made so far; a restart starts the pools again, so they are gathered every turn.</summary>
     public void SeeTemplates(UI? root)
     {
         if (root == null) return;
