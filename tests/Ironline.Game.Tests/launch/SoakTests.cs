@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Launch;
@@ -49,12 +51,16 @@ public class SoakTests
     public void The_soak_refuses_to_play_a_game_that_reaches_a_publisher_service_where_its_presses_could_pay()
     {
         string dir = Path.Combine(Path.GetTempPath(), "ironline-soak-test-" + Guid.NewGuid().ToString("N"));
+        // A service that takes every connection and never answers: the start-up's update check would hang on it.
+        var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
         try
         {
             // The configuration is sealed with the game's key, which an engine reads from the assets.
             new HeadlessHost().Context.MakeCurrent();
             Directory.CreateDirectory(Path.Combine(dir, ResManager.DownloadFolder));
-            File.WriteAllText(Path.Combine(dir, ResManager.DownloadFolder, "Config"), PublisherServer.ConfigFor("http://127.0.0.1:9"));
+            string address = "http://127.0.0.1:" + ((IPEndPoint)silent.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture);
+            File.WriteAllText(Path.Combine(dir, ResManager.DownloadFolder, "Config"), PublisherServer.ConfigFor(address));
             var soak = new SoakRun(utc => Launch(dir, utc), GameHost.DefaultLocalStart, TextWriter.Null, seed: 1);
 
             var error = Assert.Throws<InvalidOperationException>(() => soak.Run(0.1));
@@ -63,6 +69,7 @@ public class SoakTests
         }
         finally
         {
+            silent.Stop();
             GameHost.DeleteDataDir(dir);
         }
     }

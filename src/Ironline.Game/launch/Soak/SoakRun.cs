@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ironline.Engine;
+using Ironline.Game.Battle;
 using Ironline.Game.Core;
 using Ironline.Game.Launch.Autoplay;
 using Ironline.Game.Platform;
@@ -33,6 +34,9 @@ public sealed class SoakRun
     /// <summary>Errors kept word for word in the result (the rest are only counted), and the exceptions that end the run.</summary>
     public const int KeptErrors = 20;
     private const double StartupTimeout = 120;
+    /// <summary>Waves a match plays before its arena's gauges are sampled.</summary>
+    public const int ArenaWarmUpWaves = 5;
+    private static readonly TimeSpan UpdateCheckPatience = UpdateCheckRequest.TimeLimit + TimeSpan.FromSeconds(10);
 
     private readonly Func<DateTime, HeadlessHost> _launch;
     private readonly TextWriter _output;
@@ -88,8 +92,6 @@ public sealed class SoakRun
     {
         var watch = Stopwatch.StartNew();
         WaitForBoard(null);
-        if (BrinGameCenter.IsOnline)
-            throw new InvalidOperationException("the soak presses every button, purchases too: it runs only without a publisher service");
         double end = hours * 3600, warmUp = Math.Min(end * WarmUpShare, MaxWarmUpHours * 3600);
         double nextMove = Played, nextCheck = Played, nextHour = 3600;
         double nextDay = Gap(MinDayGap, MaxDayGap), nextRestart = Gap(MinRestartGap, MaxRestartGap);
@@ -97,7 +99,7 @@ public sealed class SoakRun
         {
             try
             {
-                if (Played >= nextCheck)
+                if (Played >= nextCheck && !ArenaWarmingUp())
                 {
                     Check(Played >= warmUp);
                     nextCheck += CheckMinutes * 60;
@@ -229,18 +231,56 @@ public sealed class SoakRun
         return host;
     }
 
-    /// <summary>Runs until a new hub has read the save (compared with <paramref name="before"/>) and its main board is up.</summary>
+    /// <summary>
+    /// Runs until a new hub has read the save (compared with <paramref name="before"/>) and its main board is up. A game
+    /// that knows a publisher service is refused the moment the hub learns its address, before anything is pressed or
+    /// asked of the service.
+    /// </summary>
     private void WaitForBoard(SoakProgress? before)
     {
         var old = ModMenu.Ins is Launcher { MainBoardShown: true } running ? running : null;
         var oldClient = old != null ? Client.Ins : null;
-        _host.RunUntil(() => Client.Ins is { Inited: true } client && client != oldClient, StartupTimeout, "the hub to read the save");
+        _host.RunUntil(() => BrinGameCenter.IsOnline || Client.Ins is { Inited: true } client && client != oldClient, StartupTimeout, "the hub to read the save");
+        if (BrinGameCenter.IsOnline)
+            throw new InvalidOperationException("the soak presses every button, purchases too: it runs only without a publisher service");
         var after = SoakProgress.Of(Client.Ins!);
         if (before is { } earned && after != earned) _faults.Add($"progress changed over a restart: {earned} became {after}");
+        WaitForUpdateCheck();
         _host.RunUntil(() => ModMenu.Ins is Launcher launcher && launcher != old && (launcher.MainBoardShown || launcher.FailureMessage != null),
             StartupTimeout, "the main board");
         if (ModMenu.Ins is Launcher { FailureMessage: { } failure }) throw new InvalidOperationException("the game did not start: " + failure);
     }
+
+    /// <summary>
+    /// The start-up's update check waits on an answer from outside, which takes real time: frames run without game time
+    /// meanwhile, so a slow answer costs no game time-outs, and the check's own time limit ends it at the latest.
+    /// </summary>
+    private void WaitForUpdateCheck()
+    {
+        var patience = Stopwatch.StartNew();
+        float frameTime = _host.FrameTime;
+        _host.FrameTime = 0f;
+        try
+        {
+            while (ModMenu.Ins is Launcher { IsCheckingForUpdates: true })
+            {
+                if (patience.Elapsed > UpdateCheckPatience) throw new TimeoutException($"Waited {UpdateCheckPatience.TotalSeconds} s of real time for the start-up's update check");
+                _host.Step();
+                Thread.Sleep(1);
+            }
+        }
+        finally
+        {
+            _host.FrameTime = frameTime;
+        }
+    }
+
+    /// <summary>
+    /// The arena fills its pool over a match's first waves: a check then would read a fresh arena's few copies against
+    /// a running one's and take the difference for growth, so it waits for those waves.
+    /// </summary>
+    private static bool ArenaWarmingUp() =>
+        Client.Ins?.Game.Mode == GameMode.Battle && BattleSpawnEnemy.Ins is { IsFinish: false, SpawnTimes: < ArenaWarmUpWaves };
 
     /// <summary>Samples the gauges and checks that the game stayed offline and credited no purchase.</summary>
     private void Check(bool settled)
