@@ -12,10 +12,12 @@ public class BattleMatchTests
     private const string Challenge = "UI/ModMenu/ChallengeDialog/Content/";
     private const string EndDialog = "UI/ModMenu/BattleEndDialog/Content/";
 
+    // The double speed runs down through a match, which may last up to the test's two minutes: it holds more than that,
+    // so it is still there to carry back to the field.
     private const string Save = """
         {"ModPlayer": {"Nickname": "Tester", "Diamond": 5},
          "ModCannon": {"RestCannonList": [3, 0, 0, 7, 0, 0, 0, 0, 0, 0, 0, 0], "WeaponCannonList": [WEAPONS], "UnlockMaxCannonData": 9},
-         "ModGame": {"doubleSpeedTime": 90.5, "fiveCoinTime": 40.25},
+         "ModGame": {"doubleSpeedTime": 600.5, "fiveCoinTime": 40.25},
          "ModBattle": {"CurrentScore": 270, "CurrentRanking": 5000, "OnceRewardRanking": 5000, "ChangingRanking": 0}}
         """;
 
