@@ -15,15 +15,8 @@ public class BattleAutoplayTests
          "ModBattle": {"CurrentScore": 270, "CurrentRanking": 5000, "OnceRewardRanking": 5000, "ChangingRanking": 0}}
         """;
 
-    [Fact]
-    public void The_bot_takes_an_offered_challenge_plays_it_out_and_comes_back_to_the_field()
+    private static void PlayOfferedMatch(FieldGame field, AutoplayBot bot)
     {
-        using var field = new FieldGame(Save);
-        Engine.GameObject.Find("UI/ModMenu/MainBoard/Challenge", includeInactive: true)!.SetActive(true);
-        var bot = new AutoplayBot(new AutoplayGestures(field.Host));
-        field.Client.Battle.DoAIChallenge();
-        field.Host.RunFor(0.5);
-
         bool entered = false;
         field.Host.RunUntil(() =>
         {
@@ -32,11 +25,56 @@ public class BattleAutoplayTests
             entered |= field.Client.Game.Mode == GameMode.Battle;
             return entered && field.Client.Game.Mode == GameMode.Normal && MainBoard.Ins != null;
         }, 240, "a whole match played by the bot");
+    }
+
+    private static FieldGame FieldWithChallenges()
+    {
+        var field = new FieldGame(Save);
+        Engine.GameObject.Find("UI/ModMenu/MainBoard/Challenge", includeInactive: true)!.SetActive(true);
+        return field;
+    }
+
+    [Fact]
+    public void The_bot_takes_an_offered_challenge_plays_it_out_and_comes_back_to_the_field()
+    {
+        using var field = FieldWithChallenges();
+        var bot = new AutoplayBot(new AutoplayGestures(field.Host));
+        field.Client.Battle.DoAIChallenge();
+        field.Host.RunFor(0.5);
+
+        PlayOfferedMatch(field, bot);
 
         Assert.Equal(1, bot.Battle.Matches);
         Assert.NotEqual(270, field.Client.Battle.CurrentScore);
         Assert.Equal(bot.Battle.Wins == 1, field.Client.Battle.CurrentScore > 270);
         Assert.Null(field.Client.Battle.ChallengePlayer);
+    }
+
+    [Fact]
+    public void After_a_match_the_bot_plays_the_field_for_the_break_before_it_takes_the_next_challenge()
+    {
+        using var field = FieldWithChallenges();
+        var bot = new AutoplayBot(new AutoplayGestures(field.Host));
+        field.Client.Battle.DoAIChallenge();
+        field.Host.RunFor(0.5);
+        PlayOfferedMatch(field, bot);
+
+        // The field's own control offers a challenge every 13 to 21 s; the break is run down to its last minute.
+        field.Host.Clock.Advance(AutoplayBattle.MatchBreakMinutes * 60 - 60);
+        bool offered = false;
+        for (double played = 0; played < 40; played += 0.3)
+        {
+            bot.Act();
+            field.Host.RunFor(0.3);
+            offered |= field.Client.Battle.ChallengePlayer != null;
+            Assert.Equal(GameMode.Normal, field.Client.Game.Mode);
+        }
+        Assert.True(offered);
+        Assert.Equal(1, bot.Battle.Matches);
+
+        field.Host.Clock.Advance(60);
+        PlayOfferedMatch(field, bot);
+        Assert.Equal(2, bot.Battle.Matches);
     }
 
     [Theory]

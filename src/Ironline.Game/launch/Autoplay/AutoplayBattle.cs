@@ -7,12 +7,21 @@ using Ironline.Game.Modules;
 namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
-/// The bot's matches: it takes a challenge when one is offered, taps as fast as a keen player through the match, and
-/// closes the end dialog, which takes any reward due and goes back to the field.
+/// The bot's matches: it takes a challenge when one is offered and it has played the field for a while since its last
+/// match, taps as fast as a keen player through the match, and closes the end dialog, which takes any reward due and
+/// goes back to the field.
 /// </summary>
 public sealed class AutoplayBattle(AutoplayGestures hand)
 {
     private const int TapsPerTurn = 8;
+
+    /// <summary>
+    /// Minutes on the field between the end of a match and the next challenge taken. A challenge is offered every 13 to
+    /// 21 s; a player who took each one would hardly see the field, the ladder it climbs, or its income.
+    /// </summary>
+    public const double MatchBreakMinutes = 30;
+
+    private double _lastMatchEnd = double.NegativeInfinity;
 
     // The middle of the player's lane, where a tap reaches no button.
     private static readonly Vector3 LaneMiddle = new(-50, 5, 0);
@@ -33,6 +42,7 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         if (BattleEndDialog.Ins is { } end && AutoplayBot.Find(end.Transform, "BtnOK") is { } ok)
         {
             if (BattleSpawnEnemy.Ins is { IsPlayerWin: true }) Wins++;
+            _lastMatchEnd = hand.Seconds;
             LastMove = "close the match";
             hand.Tap(ok);
             return true;
@@ -52,9 +62,13 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         return true;
     }
 
-    /// <summary>On the main board, once the tutorial is finished: the challenge control while an offer stands.</summary>
+    /// <summary>
+    /// On the main board, once the tutorial is finished and the break after the last match is over: the challenge
+    /// control while an offer stands.
+    /// </summary>
     public bool TakeChallenge()
     {
+        if (hand.Seconds < _lastMatchEnd + MatchBreakMinutes * 60) return false;
         // A new player learns the field to its last hint first: matches taken earlier stall the climb the hints wait for.
         if (Client.Ins is not { Toturial.NowToturial: ToturialStep.Finished } client || client.Battle.ChallengePlayer == null) return false;
         if (AIChallengeController.Ins is not { } control) return false;
