@@ -8,8 +8,8 @@ namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
 /// The bot's matches: it takes a challenge when one is offered and it has played the field for a while since its last
-/// match, taps as fast as a keen player through the match, and closes the end dialog, which takes any reward due and
-/// goes back to the field.
+/// match, taps as fast as a keen player through the match (and stops once a match has run too long), and closes the
+/// end dialog, which takes any reward due and goes back to the field.
 /// </summary>
 public sealed class AutoplayBattle(AutoplayGestures hand)
 {
@@ -21,7 +21,14 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
     /// </summary>
     public const double MatchBreakMinutes = 30;
 
+    /// <summary>
+    /// Minutes of tapping after which the bot lets a match go. Near the top ranks the arena's enemies stop growing at the
+    /// top row of the enemy table, both sides shoot down everything, and a match would never end.
+    /// </summary>
+    public const double MatchGiveUpMinutes = 5;
+
     private double _lastMatchEnd = double.NegativeInfinity;
+    private double _matchStart = double.NaN;
 
     // The middle of the player's lane, where a tap reaches no button.
     private static readonly Vector3 LaneMiddle = new(-50, 5, 0);
@@ -43,6 +50,7 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         {
             if (BattleSpawnEnemy.Ins is { IsPlayerWin: true }) Wins++;
             _lastMatchEnd = hand.Seconds;
+            _matchStart = double.NaN;
             LastMove = "close the match";
             hand.Tap(ok);
             return true;
@@ -55,6 +63,12 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         if (spawner.IsFinish)
         {
             LastMove = "watch the match end";
+            return true;
+        }
+        if (double.IsNaN(_matchStart)) _matchStart = hand.Seconds;
+        if (hand.Seconds >= _matchStart + MatchGiveUpMinutes * 60)
+        {
+            LastMove = "let the match go";
             return true;
         }
         for (int i = 0; i < TapsPerTurn && !spawner.IsFinish; i++) hand.TapAt(LaneMiddle);
