@@ -15,32 +15,11 @@ public class BattleAutoplayTests
          "ModBattle": {"CurrentScore": 270, "CurrentRanking": 5000, "OnceRewardRanking": 5000, "ChangingRanking": 0}}
         """;
 
-    private static void PlayOfferedMatch(FieldGame field, AutoplayBot bot)
-    {
-        bool entered = false;
-        field.Host.RunUntil(() =>
-        {
-            bot.Act();
-            field.Host.RunFor(0.3);
-            entered |= field.Client.Game.Mode == GameMode.Battle;
-            return entered && field.Client.Game.Mode == GameMode.Normal && MainBoard.Ins != null;
-        }, 240, "a whole match played by the bot");
-    }
-
-    private static FieldGame FieldWithChallenges()
-    {
-        var field = new FieldGame(Save);
-        Engine.GameObject.Find("UI/ModMenu/MainBoard/Challenge", includeInactive: true)!.SetActive(true);
-        return field;
-    }
-
     [Fact]
     public void The_bot_takes_an_offered_challenge_plays_it_out_and_comes_back_to_the_field()
     {
-        using var field = FieldWithChallenges();
+        using var field = new FieldGame(Save);
         var bot = new AutoplayBot(new AutoplayGestures(field.Host));
-        field.Client.Battle.DoAIChallenge();
-        field.Host.RunFor(0.5);
 
         PlayOfferedMatch(field, bot);
 
@@ -51,28 +30,23 @@ public class BattleAutoplayTests
     }
 
     [Fact]
-    public void After_a_match_the_bot_plays_the_field_for_the_break_before_it_takes_the_next_challenge()
+    public void After_a_match_the_bot_leaves_offers_standing_until_its_rest_is_over()
     {
-        using var field = FieldWithChallenges();
+        using var field = new FieldGame(Save);
         var bot = new AutoplayBot(new AutoplayGestures(field.Host));
-        field.Client.Battle.DoAIChallenge();
-        field.Host.RunFor(0.5);
         PlayOfferedMatch(field, bot);
+        float ended = Engine.Time.UnscaledTime;
 
-        // The field's own control offers a challenge every 13 to 21 s; the break is run down to its last minute.
-        field.Host.Clock.Advance(AutoplayBattle.MatchBreakMinutes * 60 - 60);
-        bool offered = false;
-        for (double played = 0; played < 40; played += 0.3)
+        while (Engine.Time.UnscaledTime < ended + AutoplayBattle.RestBetweenMatches - 30)
         {
+            field.Client.Battle.DoAIChallenge();
             bot.Act();
-            field.Host.RunFor(0.3);
-            offered |= field.Client.Battle.ChallengePlayer != null;
+            field.Host.RunFor(10);
             Assert.Equal(GameMode.Normal, field.Client.Game.Mode);
         }
-        Assert.True(offered);
         Assert.Equal(1, bot.Battle.Matches);
 
-        field.Host.Clock.Advance(60);
+        field.Host.RunFor(30);
         PlayOfferedMatch(field, bot);
         Assert.Equal(2, bot.Battle.Matches);
     }
@@ -86,7 +60,7 @@ public class BattleAutoplayTests
             Engine.GameObject.FindObjectsOfType(cannons);
             return cannons.Where(c => c.IsPlayerOwn).Sum(c => c.FireNum);
         }
-        using var field = FieldWithChallenges();
+        using var field = new FieldGame(Save);
         var bot = new AutoplayBot(new AutoplayGestures(field.Host));
         field.Client.Battle.DoAIChallenge();
         field.Host.RunFor(0.5);
@@ -97,7 +71,8 @@ public class BattleAutoplayTests
             return bot.Battle.LastMove == "fire" && PlayerShots() > 0;
         }, 60, "the bot firing in a match");
 
-        field.Host.Clock.Advance(AutoplayBattle.MatchGiveUpMinutes * 60);
+        field.Host.Clock.Advance(AutoplayBattle.GiveUpAfter);
+        field.Host.Step();
         int shots = PlayerShots();
         for (int turn = 0; turn < 5 && field.Client.Game.Mode == GameMode.Battle; turn++)
         {
@@ -114,6 +89,20 @@ public class BattleAutoplayTests
         }, 240, "the match let go to its end");
         Assert.Equal(0, bot.Battle.Wins);
         Assert.True(field.Client.Battle.CurrentScore < 270);
+    }
+
+    private static void PlayOfferedMatch(FieldGame field, AutoplayBot bot)
+    {
+        field.Client.Battle.DoAIChallenge();
+        field.Host.RunFor(0.5);
+        bool entered = false;
+        field.Host.RunUntil(() =>
+        {
+            bot.Act();
+            field.Host.RunFor(0.3);
+            entered |= field.Client.Game.Mode == GameMode.Battle;
+            return entered && field.Client.Game.Mode == GameMode.Normal && MainBoard.Ins != null;
+        }, 240, "a whole match played by the bot");
     }
 
     [Theory]

@@ -7,27 +7,27 @@ using Ironline.Game.Modules;
 namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
-/// The bot's matches: it takes a challenge when one is offered and it has played the field for a while since its last
-/// match, taps as fast as a keen player through the match (and stops once a match has run too long), and closes the
-/// end dialog, which takes any reward due and goes back to the field.
+/// The bot's matches: it takes a challenge when one is offered and it has not played one lately, taps as fast as a
+/// keen player through the match (and stops once a match has run too long), and closes the end dialog, which takes any
+/// reward due and goes back to the field.
 /// </summary>
 public sealed class AutoplayBattle(AutoplayGestures hand)
 {
     private const int TapsPerTurn = 8;
 
     /// <summary>
-    /// Minutes on the field between the end of a match and the next challenge taken. A challenge is offered every 13 to
-    /// 21 s; a player who took each one would hardly see the field, the ladder it climbs, or its income.
+    /// Seconds after a match in which offers are left standing. Offers come every 10 to 15 s; a player who took each
+    /// one would live in the arena while the field, the climb itself, stood unloaded.
     /// </summary>
-    public const double MatchBreakMinutes = 30;
+    public const float RestBetweenMatches = 15 * 60;
 
     /// <summary>
-    /// Minutes of tapping after which the bot lets a match go. Near the top ranks the arena's enemies stop growing at the
-    /// top row of the enemy table, both sides shoot down everything, and a match would never end.
+    /// Seconds of tapping after which the bot lets a match go. Near the top ranks the arena's enemies stop growing at the
+    /// top row of the enemy table, both lanes shoot down everything, and a match would never end.
     /// </summary>
-    public const double MatchGiveUpMinutes = 5;
+    public const double GiveUpAfter = 5 * 60;
 
-    private double _lastMatchEnd = double.NegativeInfinity;
+    private float _restUntil = float.NegativeInfinity;
     private double _matchStart = double.NaN;
 
     // The middle of the player's lane, where a tap reaches no button.
@@ -49,7 +49,7 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         if (BattleEndDialog.Ins is { } end && AutoplayBot.Find(end.Transform, "BtnOK") is { } ok)
         {
             if (BattleSpawnEnemy.Ins is { IsPlayerWin: true }) Wins++;
-            _lastMatchEnd = hand.Seconds;
+            _restUntil = Time.UnscaledTime + RestBetweenMatches;
             _matchStart = double.NaN;
             LastMove = "close the match";
             hand.Tap(ok);
@@ -65,8 +65,8 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
             LastMove = "watch the match end";
             return true;
         }
-        if (double.IsNaN(_matchStart)) _matchStart = hand.Seconds;
-        if (hand.Seconds >= _matchStart + MatchGiveUpMinutes * 60)
+        if (double.IsNaN(_matchStart)) _matchStart = Time.RealtimeSinceStartup;
+        if (Time.RealtimeSinceStartup >= _matchStart + GiveUpAfter)
         {
             LastMove = "let the match go";
             return true;
@@ -77,12 +77,12 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
     }
 
     /// <summary>
-    /// On the main board, once the tutorial is finished and the break after the last match is over: the challenge
+    /// On the main board, once the tutorial is finished and the rest after the last match is over: the challenge
     /// control while an offer stands.
     /// </summary>
     public bool TakeChallenge()
     {
-        if (hand.Seconds < _lastMatchEnd + MatchBreakMinutes * 60) return false;
+        if (Time.UnscaledTime < _restUntil) return false;
         // A new player learns the field to its last hint first: matches taken earlier stall the climb the hints wait for.
         if (Client.Ins is not { Toturial.NowToturial: ToturialStep.Finished } client || client.Battle.ChallengePlayer == null) return false;
         if (AIChallengeController.Ins is not { } control) return false;

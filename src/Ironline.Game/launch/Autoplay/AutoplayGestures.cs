@@ -12,9 +12,6 @@ public sealed class AutoplayGestures(HeadlessHost host)
     /// <summary>Seconds a drag takes from pick-up to the drop point, and seconds held over the target before letting go.</summary>
     public const float DragSeconds = 0.3f, HoldSeconds = 0.07f;
 
-    /// <summary>Seconds on the host's clock, which every gesture's frames move on.</summary>
-    public double Seconds => host.Clock.Seconds;
-
     /// <summary>Taps the UI element under <paramref name="element"/>, by its path, as a finger would.</summary>
     public void Tap(Transform element) => host.Click(PathOf(element));
 
