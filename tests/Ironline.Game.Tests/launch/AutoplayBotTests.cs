@@ -113,7 +113,8 @@ public class AutoplayBotTests
     [Fact]
     public void A_resting_cannon_of_the_box_level_is_kept_for_the_next_box_and_merged_with_it()
     {
-        using var game = new BoardGame();
+        // No realm tries left: with nothing to do on the field the bot would go there.
+        using var game = new BoardGame("{\"ModSecret\": {\"FreeChallengeNum\": 0}}");
         var bot = BotOn(game);
         game.Field.Player.UseCoin(game.Field.Player.Coin);
         for (int i = 0; i < 5; i++) game.Field.Place(10 + i, game.Field.Weapon(i));
