@@ -23,9 +23,10 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
 
     /// <summary>
     /// Seconds of tapping after which the bot lets a match go. Near the top ranks the arena's enemies stop growing at the
-    /// top row of the enemy table, both lanes shoot down everything, and a match would never end.
+    /// top row of the enemy table, both lanes shoot down everything, and a match would never end; other matches are
+    /// over within two minutes.
     /// </summary>
-    public const double GiveUpAfter = 5 * 60;
+    public const double GiveUpAfter = 3 * 60;
 
     private float _restUntil = float.NegativeInfinity;
     private double _matchStart = double.NaN;
