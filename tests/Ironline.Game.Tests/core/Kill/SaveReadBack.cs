@@ -1,0 +1,38 @@
+using System.Globalization;
+using Ironline.Game.Core;
+using Ironline.Game.Core.Json;
+
+namespace Ironline.Game.Tests.Core.Kill;
+
+/// <summary>Compares what the started game's modules would save with the save they started from, member by member.</summary>
+public static class SaveReadBack
+{
+    /// <summary>Boosts that run down while the game runs: they may have lost the seconds the game has run since.</summary>
+    private static readonly HashSet<(string Section, string Member)> RunningDown = [("ModGame", "doubleSpeedTime"), ("ModGame", "fiveCoinTime"), ("ModPlayer", "autoComposeTime")];
+
+    /// <summary>The tutorial's own section holds its step; the player's copy is written as the save has it, and not read.</summary>
+    private static readonly HashSet<(string Section, string Member)> NotRead = [("ModPlayer", "NowToturial")];
+
+    /// <summary>Every saved member the modules do not hold as saved, described; empty when all read back.</summary>
+    public static List<string> Differences(JObject saved, IReadOnlyList<BaseModule> modules, double secondsRun)
+    {
+        var differences = new List<string>();
+        foreach (var module in modules)
+        {
+            var key = module.ToJsonKey();
+            if (string.IsNullOrEmpty(key) || !saved[key].IsObject) continue;
+            var now = module.ToJsonValue() ?? new JObject();
+            foreach (var member in saved[key].AsObject())
+            {
+                var name = member.Name!;
+                if (NotRead.Contains((key, name))) continue;
+                var held = now[name];
+                bool same = RunningDown.Contains((key, name))
+                    ? held.OptDouble(double.NaN) <= member.OptDouble(0) && held.OptDouble(double.NaN) >= member.OptDouble(0) - secondsRun - 0.001
+                    : !held.IsNone && held.ToString() == member.ToString();
+                if (!same) differences.Add(string.Create(CultureInfo.InvariantCulture, $"{key}.{name}: saved {member}, now {(held.IsNone ? "missing" : held.ToString())}"));
+            }
+        }
+        return differences;
+    }
+}
