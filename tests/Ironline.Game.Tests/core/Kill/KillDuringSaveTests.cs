@@ -50,6 +50,8 @@ public class KillDuringSaveTests(ITestOutputHelper output)
 
         Assert.True(failures.IsEmpty, $"seed {seed}:\n" + string.Join("\n\n", failures));
         Assert.Equal(rounds, tally.Kills);
+        // The watch for a write's start is what makes kills land mid-write; were it blind, this test would miss its point.
+        Assert.True(tally.MidSave >= rounds / 10, $"only {tally.MidSave} of {rounds} kills landed during a write of the save");
     }
 
     private static int Rounds() =>
@@ -108,15 +110,29 @@ public class KillDuringSaveTests(ITestOutputHelper output)
         var savePath = Path.Combine(dir, Client.SaveFileName);
         bool midSave = File.Exists(savePath + ".tmp-" + child.Id.ToString(CultureInfo.InvariantCulture));
         tally.Add(midSave, TemporaryFiles(dir).Length > 0);
-        var onDisk = File.Exists(savePath) ? JObject.Parse(File.ReadAllText(savePath)) : null;
+        var onDisk = File.Exists(savePath) ? WholeSave(File.ReadAllText(savePath)) : null;
         if (watch.LastComplete is { } seen)
         {
-            Assert.NotNull(onDisk);
+            Assert.True(onDisk != null, "the save seen before the kill is gone");
             var before = SavedProgress.Of(seen);
             var after = SavedProgress.Of(onDisk!);
             Assert.True(after.AtLeast(before), $"the save after the kill holds {after}, less than {before} seen before it");
         }
         StartAgain(dir, onDisk);
+    }
+
+    private static JObject WholeSave(string text)
+    {
+        JObject? save = null;
+        try
+        {
+            save = JObject.Parse(text);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
+        Assert.True(save != null, "the save after the kill is not a whole document: " + text);
+        return save!;
     }
 
     private static void StartAgain(string dir, JObject? onDisk)

@@ -11,6 +11,8 @@ public sealed class KillTally
 
     public int Kills => Volatile.Read(ref _kills);
 
+    public int MidSave => Volatile.Read(ref _midSave);
+
     public void Add(bool midSave, bool midWrite)
     {
         Interlocked.Increment(ref _kills);
@@ -19,5 +21,5 @@ public sealed class KillTally
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"{Kills} kills, {Volatile.Read(ref _midSave)} during a write of the save, {Volatile.Read(ref _midWrite)} leaving an unfinished write of any file");
+        $"{Kills} kills, {MidSave} during a write of the save, {Volatile.Read(ref _midWrite)} leaving an unfinished write of any file");
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironline.Game.Core;
 using Ironline.Game.Core.Json;
+using Ironline.Game.Modules;
 
 namespace Ironline.Game.Tests.Core.Kill;
 
@@ -12,6 +13,9 @@ public static class SaveReadBack
 
     /// <summary>The tutorial's own section holds its step; the player's copy is written as the save has it, and not read.</summary>
     private static readonly HashSet<(string Section, string Member)> NotRead = [("ModPlayer", "NowToturial")];
+
+    /// <summary>Slot lists: a slot the saved list does not reach (a save from before the field was built) is an empty one.</summary>
+    private static readonly HashSet<(string Section, string Member)> SlotLists = [("ModCannon", "RestCannonList"), ("ModCannon", "WeaponCannonList")];
 
     /// <summary>Every saved member the modules do not hold as saved, described; empty when all read back.</summary>
     public static List<string> Differences(JObject saved, IReadOnlyList<BaseModule> modules, double secondsRun)
@@ -29,10 +33,23 @@ public static class SaveReadBack
                 var held = now[name];
                 bool same = RunningDown.Contains((key, name))
                     ? held.OptDouble(double.NaN) <= member.OptDouble(0) && held.OptDouble(double.NaN) >= member.OptDouble(0) - secondsRun - 0.001
-                    : !held.IsNone && held.ToString() == member.ToString();
+                    : SlotLists.Contains((key, name))
+                        ? SameSlots(member, held)
+                        : !held.IsNone && held.ToString() == member.ToString();
                 if (!same) differences.Add(string.Create(CultureInfo.InvariantCulture, $"{key}.{name}: saved {member}, now {(held.IsNone ? "missing" : held.ToString())}"));
             }
         }
         return differences;
+    }
+
+    private static bool SameSlots(JToken saved, JToken held)
+    {
+        if (!saved.IsArray || !held.IsArray || saved.Count > held.Count) return false;
+        for (int i = 0; i < held.Count; i++)
+        {
+            int code = i < saved.Count ? saved[i].OptInt(int.MinValue) : SlotCodes.Empty;
+            if (held[i].OptInt(int.MinValue) != code) return false;
+        }
+        return true;
     }
 }
