@@ -9,10 +9,16 @@ public static class BattleEntry
     public const string Scene = "Battle";
 
     // The challenge dialog with its backdrop and the main board close; the battle board covers the arena.
-    private static readonly SceneChange.Ending FromChallenge = new(2, BattleBoard.Show, WithLoadBoard: true);
+    private static readonly SceneChange.Ending FromChallenge = new(2, BattleBoard.Show, WithLoadBoard: true, ForgetOpponent);
 
     // The matching dialog, the leaderboard with its backdrop and the main board close.
-    private static readonly SceneChange.Ending FromMatching = new(3, BattleBoard.Show, WithLoadBoard: false);
+    private static readonly SceneChange.Ending FromMatching = new(3, BattleBoard.Show, WithLoadBoard: false, ForgetOpponent);
+
+    // A match whose arena never stood was not played.
+    private static void ForgetOpponent()
+    {
+        if (Client.Ins is { } client) client.Battle.CurMatchPlayer = null;
+    }
 
     /// <summary>Plays the challenge on offer; false when none is on offer or a scene change is under way.</summary>
     public static bool AcceptChallenge()

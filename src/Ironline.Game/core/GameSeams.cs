@@ -13,11 +13,6 @@ namespace Ironline.Game.Core;
 /// </summary>
 public sealed class GameSeams
 {
-    // The purchase dialogs.
-
-    /// <summary>The purchase dialog the field opens; null opens none.</summary>
-    public IFieldDialogs? Dialogs { get; set; }
-
     // The device.
 
     /// <summary>Makes the device plugin the hub talks to; null talks to the desktop plugin.</summary>

@@ -12,8 +12,14 @@ namespace Ironline.Game.Launch;
 /// </summary>
 public static class SceneChange
 {
-    /// <summary>What to do once the scene stands: how many menu groups to close, and the board to show.</summary>
-    public sealed record Ending(int MenuBacks, Func<UIGroup?> ShowBoard, bool WithLoadBoard);
+    /// <summary>The tip for a scene that could not be loaded: the player is back on the main field.</summary>
+    public const string FailedTipKey = "UI_SceneChange_Failed";
+
+    /// <summary>
+    /// What to do once the scene stands: how many menu groups to close, and the board to show; <paramref name="OnFailed"/>
+    /// undoes what the caller set up for the scene when it could not be loaded.
+    /// </summary>
+    public sealed record Ending(int MenuBacks, Func<UIGroup?> ShowBoard, bool WithLoadBoard, Action? OnFailed = null);
 
     /// <summary>Whether a change is under way; a second one asked for meanwhile is refused.</summary>
     public static bool IsChanging => Client.Ins?.Game is { IsLoadingScene: true };
@@ -36,17 +42,50 @@ public static class SceneChange
         Time.TimeScale = 0;
         var load = UResources.ReqSceneAsync(scene, null);
         yield return load;
-        Time.TimeScale = 1;
         if (load.Error != null)
         {
-            Log.Error($"[场景]场景 {scene} 加载失败 (the scene could not be loaded): {load.Error}");
+            Log.Error($"[场景]场景 {scene} 加载失败, 回到主场景 (the scene could not be loaded): {load.Error}");
+            yield return FallBackToMain(client, scene, load.Error, ending);
+            yield break;
         }
-        else
-        {
-            for (int i = 0; i < ending.MenuBacks; i++) ModMenu.Ins?.Back(true);
-            ending.ShowBoard();
-        }
+        Time.TimeScale = 1;
+        for (int i = 0; i < ending.MenuBacks; i++) ModMenu.Ins?.Back(true);
+        ending.ShowBoard();
         if (ending.WithLoadBoard) ModLoad.Ins?.Back(true);
         client.Game.IsLoadingScene = false;
+    }
+
+    /// <summary>
+    /// A failed load has already torn the old scene down, so the main field is loaded again in its own mode: the
+    /// player's progress lives in the modules and the field stands again from it. Only when the main field itself
+    /// cannot load is there nowhere to go; the loading board then stays and says so, as at startup.
+    /// </summary>
+    private static IEnumerator FallBackToMain(Client client, string scene, string error, Ending ending)
+    {
+        client.Game.Mode = GameMode.Normal;
+        ending.OnFailed?.Invoke();
+        string? mainError = error;
+        if (scene != Launcher.MainScene)
+        {
+            var main = UResources.ReqSceneAsync(Launcher.MainScene, null);
+            yield return main;
+            mainError = main.Error;
+        }
+        Time.TimeScale = 1;
+        if (mainError != null)
+        {
+            Log.Error($"[场景]主场景 {Launcher.MainScene} 加载失败 (the main field could not be loaded): {mainError}");
+            if (!ending.WithLoadBoard) LoadBoard.Show();
+            LoadBoard.Ins?.ShowFailure(
+                StartupFailure.DescribeScene(Launcher.MainScene, mainError, ResManager.Current.DownloadedScenePackage(Launcher.MainScene)),
+                StartupFailure.LogLocation(LogFile.OpenPathIn(Application.PersistentDataPath)));
+            client.Game.IsLoadingScene = false;
+            yield break;
+        }
+        for (int i = 0; i < ending.MenuBacks; i++) ModMenu.Ins?.Back(true);
+        MainBoard.Show();
+        if (ending.WithLoadBoard) ModLoad.Ins?.Back(true);
+        client.Game.IsLoadingScene = false;
+        client.Seams.ShowTip?.Invoke(FailedTipKey, []);
     }
 }

@@ -19,11 +19,42 @@ public class BattleAutoplayTests
     public void The_bot_takes_an_offered_challenge_plays_it_out_and_comes_back_to_the_field()
     {
         using var field = new FieldGame(Save);
-        Engine.GameObject.Find("UI/ModMenu/MainBoard/Challenge", includeInactive: true)!.SetActive(true);
         var bot = new AutoplayBot(new AutoplayGestures(field.Host));
+
+        PlayOfferedMatch(field, bot);
+
+        Assert.Equal(1, bot.Battle.Matches);
+        Assert.NotEqual(270, field.Client.Battle.CurrentScore);
+        Assert.Equal(bot.Battle.Wins == 1, field.Client.Battle.CurrentScore > 270);
+        Assert.Null(field.Client.Battle.ChallengePlayer);
+    }
+
+    [Fact]
+    public void After_a_match_the_bot_leaves_offers_standing_until_its_rest_is_over()
+    {
+        using var field = new FieldGame(Save);
+        var bot = new AutoplayBot(new AutoplayGestures(field.Host));
+        PlayOfferedMatch(field, bot);
+        float ended = Engine.Time.UnscaledTime;
+
+        while (Engine.Time.UnscaledTime < ended + AutoplayBattle.RestBetweenMatches - 30)
+        {
+            field.Client.Battle.DoAIChallenge();
+            bot.Act();
+            field.Host.RunFor(10);
+            Assert.Equal(GameMode.Normal, field.Client.Game.Mode);
+        }
+        Assert.Equal(1, bot.Battle.Matches);
+
+        field.Host.RunFor(30);
+        PlayOfferedMatch(field, bot);
+        Assert.Equal(2, bot.Battle.Matches);
+    }
+
+    private static void PlayOfferedMatch(FieldGame field, AutoplayBot bot)
+    {
         field.Client.Battle.DoAIChallenge();
         field.Host.RunFor(0.5);
-
         bool entered = false;
         field.Host.RunUntil(() =>
         {
@@ -32,11 +63,6 @@ public class BattleAutoplayTests
             entered |= field.Client.Game.Mode == GameMode.Battle;
             return entered && field.Client.Game.Mode == GameMode.Normal && MainBoard.Ins != null;
         }, 240, "a whole match played by the bot");
-
-        Assert.Equal(1, bot.Battle.Matches);
-        Assert.NotEqual(270, field.Client.Battle.CurrentScore);
-        Assert.Equal(bot.Battle.Wins == 1, field.Client.Battle.CurrentScore > 270);
-        Assert.Null(field.Client.Battle.ChallengePlayer);
     }
 
     [Theory]

@@ -19,7 +19,9 @@ public class BattleLaneTests
 
     private static FieldGame Start(int rank = 1) => new(Save.Replace("RANK", rank.ToString()));
 
-    /// <summary>A spawner with one drop point per lane and an end line on each lane, the player's behind the player.</summary>
+    /// <summary>
+    /// A spawner with one drop point per lane over a floor and an end line on each lane, the player's behind the player.
+    /// </summary>
     private static BattleSpawnEnemy BuildLanes()
     {
         var root = new GameObject("Arena");
@@ -30,6 +32,10 @@ public class BattleLaneTests
         spawner.OpponentSpawnPos = [Point(root, "OpponentDrop", new Vector3(20, 5, 0))];
         Line(root, "PlayerLine", new Vector3(-20, 5, -LineZ), isPlayerWin: false);
         Line(root, "OpponentLine", new Vector3(20, 5, LineZ), isPlayerWin: true);
+        var floor = Point(root, "Floor", new Vector3(0, -1, 0)).GameObject;
+        floor.Tag = FieldTags.Floor;
+        floor.Layer = FieldLayers.Floor;
+        floor.AddComponent<BoxCollider>().Size = new Vector3(80, 2, 2 * LineZ + 20);
         return spawner;
     }
 

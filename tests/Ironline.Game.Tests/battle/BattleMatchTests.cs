@@ -19,10 +19,10 @@ public class BattleMatchTests
          "ModBattle": {"CurrentScore": 270, "CurrentRanking": 5000, "OnceRewardRanking": 5000, "ChangingRanking": 0}}
         """;
 
-    private static FieldGame Start(string weapons) => new(Save.Replace("WEAPONS", weapons));
+    internal static FieldGame Start(string weapons) => new(Save.Replace("WEAPONS", weapons));
 
     /// <summary>Takes the challenge on offer through its dialog and waits for the arena to stand.</summary>
-    private static MatchPlayerInfo EnterByChallenge(FieldGame field)
+    internal static MatchPlayerInfo EnterByChallenge(FieldGame field)
     {
         var battle = field.Client.Battle;
         battle.DoAIChallenge();

@@ -44,8 +44,6 @@ public class PurchaseTests
     {
         using var probe = new ProgressionProbe();
         using var field = new FieldGame(seams: probe.Install);
-        var dialogs = new RecordingDialogs();
-        Client.Ins!.Seams.Dialogs = dialogs;
         field.Player.UseCoin(field.Player.Coin);
         int events = 0;
         RestingBaseManager.EventBuyCannon.Register((_, _) => events++);
@@ -57,7 +55,7 @@ public class PurchaseTests
         Assert.True(field.Rest(0).IsEmpty);
         Assert.Equal(1, events);
         Assert.Contains(probe.Tips, t => t.Key == "BUFFITEM_BTNBUY_1");
-        Assert.Empty(dialogs.Opened);
+        Assert.Null(IAPDialog.Ins);
         Assert.NotNull(AdsCoinDialog.Ins);
     }
 
@@ -92,5 +90,23 @@ public class PurchaseTests
         Assert.Equal(3, field.Player.Diamond);
         Assert.Equal(6, field.SavedCodes()[0]);
         Assert.Equal(3, JObject.Parse(field.Game.ReadSave())!["ModPlayer"]["Diamond"].OptInt(0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_diamond_purchase_short_of_diamonds_buys_nothing_and_opens_the_diamond_shop_where_purchases_are_on(bool iap)
+    {
+        using var field = new FieldGame();
+        if (iap) BrinGameCenter.ConfigInited(new JObject { ["SupportIAP"] = true });
+        var row = field.Cannons.GetCannonData(6)!;
+        field.Player.UseDiamond(field.Player.Diamond);
+        field.Player.GetDiamond(row.ShopCost - 1);
+
+        Assert.Null(field.Resting.SpawnDiamondCannon(6));
+
+        Assert.Equal(row.ShopCost - 1, field.Player.Diamond);
+        Assert.True(field.Rest(0).IsEmpty);
+        Assert.Equal(iap, IAPDialog.Ins != null);
     }
 }

@@ -148,7 +148,7 @@ public sealed class BattleBoard : SingleUiBehaviour<BattleBoard>
         if (sliEnemyLife != null) sliEnemyLife.Value = enemy;
     }
 
-    /// <summary>How far the nearest of the older half of the player's lane is from the player's line, in hundreds.</summary>
+    /// <summary>How far the nearest landed enemy of the older half of the player's lane is from the player's line, in hundreds.</summary>
     public float ComputePlayerLife() =>
         ComputeLife(BattleSpawnEnemy.Ins?.PlayerEnemyList, BattleMiscPos.Ins?.trsPlayerUnSpawnLine);
 
@@ -165,6 +165,7 @@ public sealed class BattleBoard : SingleUiBehaviour<BattleBoard>
             int older = lane.Count / 2;
             for (int i = 0; i < older; i++)
             {
+                if (!lane[i].IsCollision) continue;
                 float distance = MathF.Abs(lineZ - lane[i].Transform.Position.Z);
                 if (distance < least) least = distance;
             }

@@ -97,7 +97,7 @@ public abstract class BoostDialog<T> : SingleUiBehaviour<T> where T : BoostDialo
         if (client.Player.Diamond < BonusPayment.Cost)
         {
             FieldFeedback.Tip(BonusPayment.BoostShortTip);
-            if (client.Config.SupportIAP) client.Seams.Dialogs?.ShowIAP();
+            IAPDialog.OfferWhenShort(client);
             return;
         }
         Grant(true);

@@ -1,6 +1,7 @@
 using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Modules;
+using Ironline.Game.Platform;
 
 namespace Ironline.Game.Field;
 
@@ -45,7 +46,7 @@ public sealed partial class RestingBaseManager
         if (client.Player.Diamond < data.ShopCost)
         {
             FieldFeedback.Tip("UI_AUTOCOMPOSEDIALOG_BTNPAYDIAMOND");
-            if (client.Config.SupportIAP) client.Seams.Dialogs?.ShowIAP();
+            IAPDialog.OfferWhenShort(client);
             return null;
         }
         var cannon = SlotLayout.PlaceCannon(slot, data);

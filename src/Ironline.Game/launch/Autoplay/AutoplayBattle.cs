@@ -7,12 +7,20 @@ using Ironline.Game.Modules;
 namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
-/// The bot's matches: it takes a challenge when one is offered, taps as fast as a keen player through the match, and
-/// closes the end dialog, which takes any reward due and goes back to the field.
+/// The bot's matches: it takes a challenge when one is offered and it has not played one lately, taps as fast as a
+/// keen player through the match, and closes the end dialog, which takes any reward due and goes back to the field.
 /// </summary>
 public sealed class AutoplayBattle(AutoplayGestures hand)
 {
     private const int TapsPerTurn = 8;
+
+    /// <summary>
+    /// Seconds after a match in which offers are left standing. Offers come every 10 to 15 s; a player who took each
+    /// one would live in the arena while the field, the climb itself, stood unloaded.
+    /// </summary>
+    public const float RestBetweenMatches = 15 * 60;
+
+    private float _restUntil = float.NegativeInfinity;
 
     // The middle of the player's lane, where a tap reaches no button.
     private static readonly Vector3 LaneMiddle = new(-50, 5, 0);
@@ -33,6 +41,7 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         if (BattleEndDialog.Ins is { } end && AutoplayBot.Find(end.Transform, "BtnOK") is { } ok)
         {
             if (BattleSpawnEnemy.Ins is { IsPlayerWin: true }) Wins++;
+            _restUntil = Time.UnscaledTime + RestBetweenMatches;
             LastMove = "close the match";
             hand.Tap(ok);
             return true;
@@ -52,9 +61,13 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         return true;
     }
 
-    /// <summary>On the main board, once the tutorial is finished: the challenge control while an offer stands.</summary>
+    /// <summary>
+    /// On the main board, once the tutorial is finished and the rest after the last match is over: the challenge
+    /// control while an offer stands.
+    /// </summary>
     public bool TakeChallenge()
     {
+        if (Time.UnscaledTime < _restUntil) return false;
         // A new player learns the field to its last hint first: matches taken earlier stall the climb the hints wait for.
         if (Client.Ins is not { Toturial.NowToturial: ToturialStep.Finished } client || client.Battle.ChallengePlayer == null) return false;
         if (AIChallengeController.Ins is not { } control) return false;

@@ -17,6 +17,10 @@ public partial class TextTableTests
     [GeneratedRegex("""(?:ToLocalized|LocalizedUtil\.T|LocalizedDict\.Localized)\(\s*"([^"]+)"\s*[,)]""")]
     private static partial Regex KeyInCode();
 
+    // The same lookups by a named constant, optionally qualified by its class: T(NameKey, ...), T(CannonItem.NameKey).
+    [GeneratedRegex("""(?:ToLocalized|LocalizedUtil\.T|LocalizedDict\.Localized)\(\s*(?:(\w+)\.)?([A-Za-z_]\w*)\s*[,)]""")]
+    private static partial Regex KeyConstantInCode();
+
     private static Dictionary<string, string> ReadTables(string language)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -38,7 +42,21 @@ public partial class TextTableTests
         foreach (var file in Directory.EnumerateFiles(RepositoryFiles.GameSource, "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
-            foreach (Match m in KeyInCode().Matches(File.ReadAllText(file))) yield return m.Groups[1].Value;
+            var code = File.ReadAllText(file);
+            foreach (Match m in KeyInCode().Matches(code)) yield return m.Groups[1].Value;
+            foreach (Match m in KeyConstantInCode().Matches(code))
+                foreach (var key in ConstantValues(m.Groups[1].Value, m.Groups[2].Value)) yield return key;
+        }
+    }
+
+    /// <summary>The values of the game's string constants called <paramref name="name"/>, in <paramref name="owner"/> when given.</summary>
+    private static IEnumerable<string> ConstantValues(string owner, string name)
+    {
+        foreach (var type in typeof(LString).Assembly.GetTypes())
+        {
+            if (owner.Length > 0 && type.Name != owner) continue;
+            var field = type.GetField(name, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly);
+            if (field is { IsLiteral: true } && field.FieldType == typeof(string)) yield return (string)field.GetRawConstantValue()!;
         }
     }
 

@@ -23,6 +23,12 @@ public sealed class IAPDialog : SingleUiBehaviour<IAPDialog>
 
     public static UIGroup? Show() => ModMenu.Ins?.Overlay([BackdropPath, Path]);
 
+    /// <summary>The diamond shop after a payment that fell short, where purchases are offered and it is not open yet.</summary>
+    public static void OfferWhenShort(Client client)
+    {
+        if (client.Config.SupportIAP && Ins == null) Show();
+    }
+
     public override void OnUIShow(object?[] args)
     {
         base.OnUIShow(args);
