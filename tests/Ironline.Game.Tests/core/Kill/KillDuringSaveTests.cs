@@ -94,16 +94,13 @@ public class KillDuringSaveTests(ITestOutputHelper output)
         Thread.Sleep(TimeSpan.FromSeconds(random.NextDouble() * LongestWaitSeconds));
         if (atWrite)
         {
-            using var killed = new ManualResetEventSlim();
-            watch.AtNextWrite(() =>
-            {
-                child.Kill();
-                killed.Set();
-            });
-            killed.Wait(WriteWait);
+            KillAtNextWrite(watch, child);
         }
-        watch.Stop();
-        child.Kill();
+        else
+        {
+            watch.Stop();
+            child.Kill();
+        }
         Assert.True(child.DiedOfTheSignal, "the game ended before the kill: " + child.Describe());
         Assert.Empty(watch.Unreadable);
 
@@ -121,6 +118,20 @@ public class KillDuringSaveTests(ITestOutputHelper output)
         StartAgain(dir, onDisk);
     }
 
+    private static void KillAtNextWrite(SaveWatch watch, PlayingChild child)
+    {
+        using var killed = new ManualResetEventSlim();
+        watch.AtNextWrite(() =>
+        {
+            child.Kill();
+            killed.Set();
+        });
+        killed.Wait(WriteWait);
+        // Stop waits for a kill under way, so the event outlives it; with no write begun in time the kill comes now.
+        watch.Stop();
+        child.Kill();
+    }
+
     private static JObject WholeSave(string text)
     {
         JObject? save = null;
@@ -131,7 +142,7 @@ public class KillDuringSaveTests(ITestOutputHelper output)
         catch (System.Text.Json.JsonException)
         {
         }
-        Assert.True(save != null, "the save after the kill is not a whole document: " + text);
+        Assert.True(save != null, $"the save after the kill is not a whole document: {text.Length} characters ending \"{text[Math.Max(0, text.Length - 80)..]}\"");
         return save!;
     }
 

@@ -60,7 +60,7 @@ public sealed class SaveWatch : IDisposable
         lock (_gate) _atNextWrite = action;
     }
 
-    /// <summary>Stops reading; a read under way ends first, so what it read counts.</summary>
+    /// <summary>Stops reading; a read or an action under way ends first, so what it read counts.</summary>
     public void Stop()
     {
         lock (_gate)
@@ -73,15 +73,14 @@ public sealed class SaveWatch : IDisposable
     private void Created(string? name)
     {
         if (name == null || !name.StartsWith(Client.SaveFileName + ".tmp-", StringComparison.Ordinal)) return;
-        Action? act;
         lock (_gate)
         {
             if (!_following || _atNextWrite == null) return;
-            act = _atNextWrite;
+            var act = _atNextWrite;
             _following = false;
             _atNextWrite = null;
+            act();
         }
-        act();
     }
 
     private void Replaced(string? name)
