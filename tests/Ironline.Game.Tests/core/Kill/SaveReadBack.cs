@@ -35,11 +35,36 @@ public static class SaveReadBack
                     ? held.OptDouble(double.NaN) <= member.OptDouble(0) && held.OptDouble(double.NaN) >= member.OptDouble(0) - secondsRun - 0.001
                     : SlotLists.Contains((key, name))
                         ? SameSlots(member, held)
-                        : !held.IsNone && held.ToString() == member.ToString();
+                        : Same(member, held);
                 if (!same) differences.Add(string.Create(CultureInfo.InvariantCulture, $"{key}.{name}: saved {member}, now {(held.IsNone ? "missing" : held.ToString())}"));
             }
         }
         return differences;
+    }
+
+    /// <summary>
+    /// Equal as values: a number read from text may come back as a float where the module holds the same value as a
+    /// double, and the two print differently; a module that holds a float is compared at a float's precision.
+    /// </summary>
+    private static bool Same(JToken saved, JToken held)
+    {
+        if (saved.IsNumber)
+            return held is JFloat single ? (float)saved.OptDouble(double.NaN) == single.Value : held.IsNumber && saved.GetDouble() == held.GetDouble();
+        if (saved.IsArray)
+        {
+            if (!held.IsArray || held.Count != saved.Count) return false;
+            for (int i = 0; i < saved.Count; i++)
+                if (!Same(saved[i], held[i])) return false;
+            return true;
+        }
+        if (saved.IsObject)
+        {
+            if (!held.IsObject || held.Count != saved.Count) return false;
+            foreach (var member in saved.AsObject())
+                if (!Same(member, held[member.Name!])) return false;
+            return true;
+        }
+        return saved.Type == held.Type && saved.ToString() == held.ToString();
     }
 
     private static bool SameSlots(JToken saved, JToken held)
