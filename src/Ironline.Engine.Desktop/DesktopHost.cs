@@ -7,14 +7,14 @@ namespace Ironline.Engine.Desktop;
 
 /// <summary>
 /// Runs the engine in a MonoGame window: the same frame loop as the headless host, on the machine's clock, with the
-/// mouse and keyboard as input and drawing after each frame's layout. The game sees a portrait screen of 1080×1920
-/// reference pixels whatever the window's size.
+/// mouse and keyboard as input and drawing after each frame's layout. The game sees a screen of the window's shape
+/// that holds the whole 1080×1920 reference (<see cref="WindowFit"/>), resized with the window.
 /// </summary>
 public sealed class DesktopHost
 {
     private readonly SoundEffectBackend _sound = new();
 
-    /// <param name="engine">Engine settings; the screen is always the reference portrait size.</param>
+    /// <param name="engine">Engine settings; the screen starts at the reference portrait size and follows the window once it opens.</param>
     /// <param name="openAsset">Opens an asset (texture, font) by path, null when it does not exist; by default the
     /// context's assets (overrides first, then the built-in folder).</param>
     public DesktopHost(DesktopOptions? options = null, EngineOptions? engine = null, Func<string, Stream?>? openAsset = null)
@@ -22,8 +22,8 @@ public sealed class DesktopHost
         Options = options ?? new DesktopOptions();
         Context = new EngineContext(new SystemClock(), (engine ?? new EngineOptions()) with
         {
-            ScreenWidth = Letterbox.ReferenceWidth,
-            ScreenHeight = Letterbox.ReferenceHeight,
+            ScreenWidth = WindowFit.ReferenceWidth,
+            ScreenHeight = WindowFit.ReferenceHeight,
         });
         var audio = new DeviceFallbackAudioBackend(_sound);
         if (SoundDeviceProbe.PlainlyAbsent()) audio.GoSilent("no sound card or sound server on this machine");

@@ -4,6 +4,7 @@ using Ironline.Game.Field;
 using Ironline.Game.Launch;
 using Ironline.Game.Modules;
 using Ironline.Game.Platform;
+using Ironline.Game.Secret;
 using Ironline.Game.Ui;
 
 namespace Ironline;
@@ -76,6 +77,10 @@ internal static class ScreenPreview
             Client.Ins?.Battle.DoAIChallenge();
             BattleEntry.AcceptChallenge();
         },
+        ["realmchoose"] = () => ChooseSecretDialog.Show(),
+        ["realmwon"] = () => SecretEndDialog.Show(true, 45),
+        ["realmlost"] = () => SecretEndDialog.Show(false, 0),
+        ["realm"] = () => SecretEntry.Enter(1),
         ["iap"] = () => IAPDialog.Show(),
         ["pay"] = () => DesktopPayDialog.Show(SamplePayment, static _ => { }),
         ["setting"] = () => SettingDialog.Show(),

@@ -6,27 +6,29 @@ namespace Ironline.Engine.Desktop.Tests;
 
 public class PointerInputTests
 {
-    // A wide window: the portrait canvas sits in the middle with bars left and right.
-    private static readonly Letterbox Wide = Letterbox.Fit(1920, 1080);
+    // A wide window: the engine's screen takes its shape, 1920 high and as wide as the window's shape asks.
+    private static readonly WindowFit Wide = WindowFit.Fit(1920, 1080);
 
     private readonly HeadlessHost _host = new();
     private readonly PointerInput _pointer = new();
 
     [Fact]
-    public void Mouse_position_reaches_the_engine_in_reference_pixels()
+    public void Mouse_position_reaches_the_engine_in_screen_pixels()
     {
         var centre = Wide.Viewport.Center;
 
         Move(centre.X, centre.Y);
 
-        Assert.InRange(_host.Input.PointerPosition.X, 539f, 541f);
+        Assert.InRange(_host.Input.PointerPosition.X, 1705f, 1708f);
         Assert.InRange(_host.Input.PointerPosition.Y, 959f, 961f);
+        Move(1919, 1079);
+        Assert.InRange(_host.Input.PointerPosition.X, 3410f, 3413f);
     }
 
     [Fact]
-    public void A_press_on_the_bars_is_not_a_press()
+    public void A_press_outside_the_window_is_not_a_press()
     {
-        Press(10, 500);
+        Press(-10, 500);
 
         Assert.False(_host.Input.GetButton(0));
         Assert.False(_host.Input.GetButtonDown(0));
@@ -43,17 +45,17 @@ public class PointerInputTests
     }
 
     [Fact]
-    public void A_drag_that_leaves_the_canvas_keeps_going_clamped_to_its_edge_until_release()
+    public void A_drag_that_leaves_the_window_keeps_going_clamped_to_its_edge_until_release()
     {
         var centre = Wide.Viewport.Center;
         Press(centre.X, centre.Y);
         Assert.True(_host.Input.GetButtonDown(0));
 
-        Press(5, centre.Y);
+        Press(-40, centre.Y);
         Assert.True(_host.Input.GetButton(0));
         Assert.Equal(0, _host.Input.PointerPosition.X);
 
-        Move(5, centre.Y);
+        Move(-40, centre.Y);
         Assert.True(_host.Input.GetButtonUp(0));
     }
 
@@ -97,11 +99,11 @@ public class PointerInputTests
     }
 
     [Fact]
-    public void A_quick_click_on_the_bars_is_ignored()
+    public void A_quick_click_outside_the_window_is_ignored()
     {
-        _pointer.ApplyEvent(0, down: true, 10, 500, Wide, windowActive: true, _host.Input);
-        _pointer.ApplyEvent(0, down: false, 10, 500, Wide, windowActive: true, _host.Input);
-        Move(10, 500);
+        _pointer.ApplyEvent(0, down: true, 1930, 500, Wide, windowActive: true, _host.Input);
+        _pointer.ApplyEvent(0, down: false, 1930, 500, Wide, windowActive: true, _host.Input);
+        Move(1930, 500);
 
         Assert.False(_host.Input.GetButtonDown(0));
         Assert.False(_host.Input.GetButtonUp(0));

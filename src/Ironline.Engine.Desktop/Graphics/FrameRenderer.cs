@@ -11,8 +11,8 @@ using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 namespace Ironline.Engine.Desktop.Graphics;
 
 /// <summary>
-/// Draws one engine frame into the back buffer: the letterbox bars, each camera's view in depth order, then world
-/// labels, the canvases and the debug overlay as one reordered UI batch in reference pixels.
+/// Draws one engine frame into the back buffer: each camera's view in depth order, then world labels, the canvases and
+/// the debug overlay as one reordered UI batch in screen pixels.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -28,6 +28,10 @@ public sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly BasicEffect _uiEffect;
     private readonly RasterizerState _uiRasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    // OpenGL clears the whole target whatever the viewport; only the scissor test keeps a camera's clear in its rectangle.
+    private readonly RasterizerState _clearRasterizer = new() { ScissorTestEnable = true };
+    private int _projectedWidth;
+    private int _projectedHeight;
     private readonly List<Camera> _cameras = new();
 
     public FrameRenderer(EngineContext context, GraphicsDevice device, Func<string, Stream?> openAsset,
@@ -50,7 +54,6 @@ public sealed class FrameRenderer : IDisposable
             LightingEnabled = false,
             World = XnaMatrix.Identity,
             View = XnaMatrix.Identity,
-            Projection = XnaMatrix.CreateOrthographicOffCenter(0, Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, 0, 0, 1),
         };
     }
 
@@ -59,7 +62,7 @@ public sealed class FrameRenderer : IDisposable
     public FrameStats Stats { get; }
     public DebugOverlay Overlay { get; } = new();
 
-    public void Draw(EngineContext context, in Letterbox letterbox, double deltaSeconds)
+    public void Draw(EngineContext context, in WindowFit fit, double deltaSeconds)
     {
         long start = Stopwatch.GetTimestamp();
         var full = new Viewport(0, 0, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
@@ -67,32 +70,35 @@ public sealed class FrameRenderer : IDisposable
         long clear = Stopwatch.GetTimestamp();
         _device.Clear(XnaColor.Black);
         Stats.SubmitDone(clear);
+        Project(fit);
 
         SortCameras(context.Rendering.Cameras);
         _world.BeginFrame();
-        foreach (var camera in _cameras) DrawCamera(context, camera, letterbox);
+        foreach (var camera in _cameras) DrawCamera(context, camera, fit);
         _world.EndFrame();
 
         _batch.Clear();
-        Stats.Objects += _worldText.Draw(context.Rendering, _cameras, _text, _painter, Fonts.Default, letterbox.Scale);
-        Stats.Objects += _ui.Draw(context, letterbox.Scale);
-        Overlay.Draw(Stats, deltaSeconds, _painter, _text, Fonts.Default, letterbox.Scale);
+        Stats.Objects += _worldText.Draw(context.Rendering, _cameras, _text, _painter, Fonts.Default, fit.Scale);
+        Stats.Objects += _ui.Draw(context, fit.Scale);
+        Overlay.Draw(Stats, deltaSeconds, _painter, _text, Fonts.Default, fit.Scale);
 
-        _device.Viewport = new Viewport(letterbox.Viewport);
+        _device.Viewport = new Viewport(fit.Viewport);
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _uiRasterizer;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        Stats.UiDrawCalls += _batch.Flush(_device, _uiEffect, letterbox, Stats);
+        Stats.UiDrawCalls += _batch.Flush(_device, _uiEffect, fit, Stats);
         _device.ScissorRectangle = full.Bounds;
         Stats.RenderDone(start);
     }
 
-    private void DrawCamera(EngineContext context, Camera camera, in Letterbox letterbox)
+    private void DrawCamera(EngineContext context, Camera camera, in WindowFit fit)
     {
-        var area = letterbox.ReferenceToWindow(camera.PixelRect);
+        var area = fit.ScreenToWindow(camera.PixelRect);
         if (area.Width <= 0 || area.Height <= 0) return;
         _device.Viewport = new Viewport(area) { MinDepth = 0, MaxDepth = 1 };
+        _device.RasterizerState = _clearRasterizer;
+        _device.ScissorRectangle = area;
         long clear = Stopwatch.GetTimestamp();
         switch (camera.Clear)
         {
@@ -104,8 +110,18 @@ public sealed class FrameRenderer : IDisposable
                 break;
         }
         Stats.SubmitDone(clear);
-        Stats.WorldDrawCalls += _world.Draw(context, camera, letterbox.Scale);
+        _device.ScissorRectangle = fit.Viewport;
+        Stats.WorldDrawCalls += _world.Draw(context, camera, fit.Scale);
         Stats.Objects += _world.ObjectsDrawn;
+    }
+
+    /// <summary>The UI batch draws in screen pixels, whose extent follows the window's shape.</summary>
+    private void Project(in WindowFit fit)
+    {
+        if (fit.ScreenWidth == _projectedWidth && fit.ScreenHeight == _projectedHeight) return;
+        _projectedWidth = fit.ScreenWidth;
+        _projectedHeight = fit.ScreenHeight;
+        _uiEffect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, _projectedWidth, _projectedHeight, 0, 0, 1);
     }
 
     private void SortCameras(ComponentSet<Camera> cameras)
@@ -120,6 +136,7 @@ public sealed class FrameRenderer : IDisposable
         _world.Dispose();
         _uiEffect.Dispose();
         _uiRasterizer.Dispose();
+        _clearRasterizer.Dispose();
         Fonts.Dispose();
         Textures.Dispose();
         _atlas.Dispose();

@@ -14,6 +14,7 @@ public sealed class TextureCache : IDisposable
     private readonly Func<string, Stream?> _open;
     private readonly IReadOnlyDictionary<string, GeneratedTexture> _generated;
     private readonly Dictionary<string, Texture2D> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> _greyed = new(StringComparer.Ordinal);
 
     /// <param name="generated">Textures drawn by code, looked up before files.</param>
     public TextureCache(GraphicsDevice device, Func<string, Stream?> open, IReadOnlyDictionary<string, GeneratedTexture> generated)
@@ -35,6 +36,32 @@ public sealed class TextureCache : IDisposable
         texture = Load(path);
         _loaded.Add(path, texture);
         return texture;
+    }
+
+    /// <summary>The texture in shades of grey, made once from the loaded one.</summary>
+    public Texture2D GetGrey(string path)
+    {
+        if (_greyed.TryGetValue(path, out var grey)) return grey;
+        var texture = Get(path);
+        grey = texture == Missing ? Missing : Greyed(texture);
+        _greyed.Add(path, grey);
+        return grey;
+    }
+
+    private Texture2D Greyed(Texture2D texture)
+    {
+        var pixels = new Color[texture.Width * texture.Height];
+        texture.GetData(pixels);
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            // Premultiplied channels stay premultiplied: the weighted sum of premultiplied values is the premultiplied grey.
+            byte luma = (byte)Math.Clamp((int)MathF.Round(0.299f * p.R + 0.587f * p.G + 0.114f * p.B), 0, 255);
+            pixels[i] = new Color(luma, luma, luma, p.A);
+        }
+        var grey = new Texture2D(_device, texture.Width, texture.Height);
+        grey.SetData(pixels);
+        return grey;
     }
 
     private Texture2D Load(string path)
@@ -81,6 +108,8 @@ public sealed class TextureCache : IDisposable
     public void Dispose()
     {
         foreach (var texture in _loaded.Values)
+            if (texture != Missing) texture.Dispose();
+        foreach (var texture in _greyed.Values)
             if (texture != Missing) texture.Dispose();
         White.Dispose();
         Missing.Dispose();

@@ -17,7 +17,8 @@ public sealed class ImagePainter(UiPainter painter, TextureCache textures)
 
     public void Draw(Image image, float inheritedAlpha)
     {
-        var colour = Colors.Premultiplied(image.DrawColor, inheritedAlpha);
+        bool grey = image.Material?.Greyscale == true;
+        var colour = Colors.Premultiplied(grey ? UiMaterial.ToGrey(image.DrawColor) : image.DrawColor, inheritedAlpha);
         if (colour.PackedValue == 0) return;
         var rect = image.DrawRect;
         if (image.Sprite is not { } sprite)
@@ -25,7 +26,7 @@ public sealed class ImagePainter(UiPainter painter, TextureCache textures)
             DrawColour(image, rect, colour);
             return;
         }
-        var texture = textures.Get(sprite.Texture);
+        var texture = grey ? textures.GetGrey(sprite.Texture) : textures.Get(sprite.Texture);
         var source = sprite.Region is { } region
             ? new XnaRectangle((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height)
             : texture.Bounds;

@@ -69,7 +69,7 @@ public sealed class QuadBatch
     }
 
     /// <summary>Draws everything added since <see cref="Clear"/>; returns the number of draw calls made.</summary>
-    public int Flush(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox, FrameStats stats)
+    public int Flush(GraphicsDevice device, BasicEffect effect, in WindowFit fit, FrameStats stats)
     {
         if (_quadCount == 0) return 0;
         _planner.Plan(_elements, _elementCount, _order);
@@ -85,7 +85,7 @@ public sealed class QuadBatch
             ref var e = ref _elements[_order[k]];
             if (runElement >= 0 && (!BatchElement.SameCall(_elements[runElement], e) || runQuads + e.QuadCount > MaxQuadsPerCall))
             {
-                calls += DrawRun(device, effect, letterbox, _elements[runElement], runStart, runQuads, stats);
+                calls += DrawRun(device, effect, fit, _elements[runElement], runStart, runQuads, stats);
                 runStart += runQuads;
                 runQuads = 0;
             }
@@ -93,17 +93,17 @@ public sealed class QuadBatch
             runQuads += e.QuadCount;
             runElement = _order[k];
         }
-        calls += DrawRun(device, effect, letterbox, _elements[runElement], runStart, runQuads, stats);
+        calls += DrawRun(device, effect, fit, _elements[runElement], runStart, runQuads, stats);
         return calls;
     }
 
-    private int DrawRun(GraphicsDevice device, BasicEffect effect, in Letterbox letterbox, in BatchElement e, int firstQuad, int quads, FrameStats stats)
+    private int DrawRun(GraphicsDevice device, BasicEffect effect, in WindowFit fit, in BatchElement e, int firstQuad, int quads, FrameStats stats)
     {
         if (quads == 0) return 0;
         long start = Stopwatch.GetTimestamp();
         if (e.Clipped)
         {
-            var scissor = letterbox.ReferenceToWindow(e.Clip);
+            var scissor = fit.ScreenToWindow(e.Clip);
             if (scissor.Width == 0 || scissor.Height == 0)
             {
                 stats.SubmitDone(start);
@@ -113,7 +113,7 @@ public sealed class QuadBatch
         }
         else
         {
-            device.ScissorRectangle = letterbox.Viewport;
+            device.ScissorRectangle = fit.Viewport;
         }
         effect.Texture = _textures[e.TextureId];
         effect.CurrentTechnique.Passes[0].Apply();

@@ -65,7 +65,10 @@ public sealed class UiRenderer
         laid.SeenInFrame = _frame;
         var face = _fonts.Get(text.Font);
         laid.Block.Update(text.Parsed, face, text.Bold, text.FontSize, text.Overflow == TextOverflow.Overflow ? float.PositiveInfinity : box.Width);
-        var look = new TextLook(text.FontSize, text.DrawColor, inheritedAlpha, text.Alignment, text.OutlineColor * new Color(1, 1, 1, text.DrawColor.A),
+        bool grey = text.Material?.Greyscale == true;
+        var colour = grey ? UiMaterial.ToGrey(text.DrawColor) : text.DrawColor;
+        var outline = grey ? UiMaterial.ToGrey(text.OutlineColor) : text.OutlineColor;
+        var look = new TextLook(text.FontSize, colour, inheritedAlpha, text.Alignment, outline * new Color(1, 1, 1, colour.A),
             text.OutlineWidth, text.LineSpacing, DropLinesBelowBox: text.Overflow == TextOverflow.Truncate);
         _text.Draw(laid.Block, face, look, box, rasterScale);
     }

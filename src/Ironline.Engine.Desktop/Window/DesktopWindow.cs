@@ -25,7 +25,7 @@ internal sealed class DesktopWindow : Game
     private FrameRenderer? _renderer;
     private MouseButtonEvents? _buttonEvents;
     private WindowFlags? _flags;
-    private Letterbox _letterbox;
+    private WindowFit _fit;
     private double _frameStartSeconds;
     private double _lastFrameSeconds;
     private int _framesDrawn;
@@ -76,7 +76,7 @@ internal sealed class DesktopWindow : Game
         _renderer.Overlay.Visible = _options.ShowOverlay;
         _buttonEvents = MouseButtonEvents.TryStart();
         _flags = WindowFlags.TryOpen();
-        UpdateLetterbox();
+        UpdateFit();
         // The first scene was asked for before the window opened; a frame that draws nothing loads it, so the first
         // picture shows it rather than an empty screen.
         _context.Frame();
@@ -110,7 +110,7 @@ internal sealed class DesktopWindow : Game
         _frameStartSeconds = now;
         _drawing = _pacer.BeginFrame(now, presence) && !_finished;
         _host.Stats.BeginFrame(_lastFrameSeconds);
-        UpdateLetterbox();
+        UpdateFit();
         ReadInput();
         _context.Frame();
         _host.Stats.FrameDone(start);
@@ -143,7 +143,7 @@ internal sealed class DesktopWindow : Game
         }
         else
         {
-            _renderer.Draw(context, _letterbox, _lastFrameSeconds);
+            _renderer.Draw(context, _fit, _lastFrameSeconds);
         }
         _framesDrawn++;
         if (last) Finish();
@@ -159,7 +159,7 @@ internal sealed class DesktopWindow : Game
         using var target = new RenderTarget2D(GraphicsDevice, parameters.BackBufferWidth, parameters.BackBufferHeight, false,
             SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
         GraphicsDevice.SetRenderTarget(target);
-        _renderer!.Draw(context, _letterbox, _lastFrameSeconds);
+        _renderer!.Draw(context, _fit, _lastFrameSeconds);
         GraphicsDevice.SetRenderTarget(null);
         try
         {
@@ -187,8 +187,8 @@ internal sealed class DesktopWindow : Game
         var input = _context.Input;
         if (_buttonEvents != null)
             while (_buttonEvents.TryTake(out var press))
-                _pointer.ApplyEvent(press.Button, press.Down, press.X, press.Y, _letterbox, IsActive, input);
-        _pointer.Apply(Mouse.GetState(Window), _letterbox, IsActive, input);
+                _pointer.ApplyEvent(press.Button, press.Down, press.X, press.Y, _fit, IsActive, input);
+        _pointer.Apply(Mouse.GetState(Window), _fit, IsActive, input);
         while (_keys.TryTake(out var key, out bool down))
         {
             if (KeyMap.TryGet(key, out var code)) input.SetKey(code, down);
@@ -221,7 +221,7 @@ internal sealed class DesktopWindow : Game
         _resizing = true;
         _graphics.ApplyChanges();
         _resizing = false;
-        UpdateLetterbox();
+        UpdateFit();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -235,7 +235,7 @@ internal sealed class DesktopWindow : Game
         _graphics.PreferredBackBufferHeight = bounds.Height;
         _graphics.ApplyChanges();
         _resizing = false;
-        UpdateLetterbox();
+        UpdateFit();
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)
@@ -243,9 +243,11 @@ internal sealed class DesktopWindow : Game
         if (!char.IsControl(e.Character)) _context.Input.AddTypedText(e.Character.ToString());
     }
 
-    private void UpdateLetterbox()
+    /// <summary>The engine's screen follows the window's shape; the game hears it through the screen's size event.</summary>
+    private void UpdateFit()
     {
         var parameters = GraphicsDevice.PresentationParameters;
-        _letterbox = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        _fit = WindowFit.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        _context.Screen.Resize(_fit.ScreenWidth, _fit.ScreenHeight);
     }
 }

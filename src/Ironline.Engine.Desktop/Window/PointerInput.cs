@@ -4,9 +4,9 @@ using Num = System.Numerics;
 namespace Ironline.Engine.Desktop.Window;
 
 /// <summary>
-/// Turns the mouse into the engine's pointer, in reference pixels. A press counts only when it starts on the game
-/// area (not on the letterbox bars, not while the window is in the background); a drag that leaves the area keeps
-/// reporting, clamped to its edge, until the button is released. The wheel is reported in notches.
+/// Turns the mouse into the engine's pointer, in screen pixels. A press counts only when it starts inside the window
+/// and the window is in the foreground; a drag that leaves the window keeps reporting, clamped to its edge, until the
+/// button is released. The wheel is reported in notches.
 /// </summary>
 public sealed class PointerInput
 {
@@ -15,12 +15,12 @@ public sealed class PointerInput
     private readonly bool[] _held = new bool[Buttons];
     private int? _lastWheel;
 
-    public void Apply(in MouseState mouse, in Letterbox letterbox, bool windowActive, InputState input)
+    public void Apply(in MouseState mouse, in WindowFit fit, bool windowActive, InputState input)
     {
         var window = new Microsoft.Xna.Framework.Vector2(mouse.X, mouse.Y);
-        input.SetPointer(ToReference(window, letterbox));
+        input.SetPointer(ToScreen(window, fit));
 
-        bool inside = letterbox.ContainsWindowPoint(window);
+        bool inside = fit.ContainsWindowPoint(window);
         Button(0, mouse.LeftButton == ButtonState.Pressed, inside, windowActive, input);
         Button(1, mouse.RightButton == ButtonState.Pressed, inside, windowActive, input);
         Button(2, mouse.MiddleButton == ButtonState.Pressed, inside, windowActive, input);
@@ -34,12 +34,12 @@ public sealed class PointerInput
     /// A press or release heard as it happened, between frames: the engine then sees a click even if the button is
     /// already up again when the frame's state is read. Call before <see cref="Apply"/> for the same frame.
     /// </summary>
-    public void ApplyEvent(int button, bool down, int windowX, int windowY, in Letterbox letterbox, bool windowActive, InputState input)
+    public void ApplyEvent(int button, bool down, int windowX, int windowY, in WindowFit fit, bool windowActive, InputState input)
     {
         if ((uint)button >= Buttons) return;
         var window = new Microsoft.Xna.Framework.Vector2(windowX, windowY);
-        bool inside = letterbox.ContainsWindowPoint(window);
-        if (down && !_held[button] && inside && windowActive) input.SetPointer(ToReference(window, letterbox));
+        bool inside = fit.ContainsWindowPoint(window);
+        if (down && !_held[button] && inside && windowActive) input.SetPointer(ToScreen(window, fit));
         Button(button, down, inside, windowActive, input);
     }
 
@@ -51,11 +51,9 @@ public sealed class PointerInput
         input.SetButton(index, down);
     }
 
-    private static Num.Vector2 ToReference(Microsoft.Xna.Framework.Vector2 window, in Letterbox letterbox)
+    private static Num.Vector2 ToScreen(Microsoft.Xna.Framework.Vector2 window, in WindowFit fit)
     {
-        var reference = letterbox.WindowToReference(window);
-        return new Num.Vector2(
-            Math.Clamp(reference.X, 0, Letterbox.ReferenceWidth - 1),
-            Math.Clamp(reference.Y, 0, Letterbox.ReferenceHeight - 1));
+        var screen = fit.WindowToScreen(window);
+        return new Num.Vector2(Math.Clamp(screen.X, 0, fit.ScreenWidth - 1), Math.Clamp(screen.Y, 0, fit.ScreenHeight - 1));
     }
 }

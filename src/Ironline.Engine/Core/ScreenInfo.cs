@@ -15,10 +15,16 @@ public sealed class ScreenInfo
     public Rect SafeArea { get; set; }
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
-    public void Resize(int width, int height)
+    /// <summary>Raised after the size changed (a window resized, a screen turned); not for a resize to the same size.</summary>
+    public event Action<ScreenInfo>? SizeChanged;
+
+    /// <summary>A new size, with the safe area that comes with it (by default the whole screen).</summary>
+    public void Resize(int width, int height, Rect? safeArea = null)
     {
+        if (width == Width && height == Height) return;
         Width = width;
         Height = height;
-        SafeArea = new Rect(0, 0, width, height);
+        SafeArea = safeArea ?? new Rect(0, 0, width, height);
+        SizeChanged?.Invoke(this);
     }
 }

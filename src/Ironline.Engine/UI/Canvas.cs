@@ -8,6 +8,8 @@ namespace Ironline.Engine;
 /// <see cref="MatchWidthOrHeight"/>, 0 matching the width, 1 the height. Canvases draw ordered by
 /// (<see cref="SortingLayer"/>, <see cref="SortingOrder"/>), then in hierarchy order. A canvas inside another canvas
 /// lays out like any element and draws within its parent's order unless it sets <see cref="OverrideSorting"/>.
+/// With <see cref="CanvasScaleMode.Expand"/> the scale is the smaller of the two ratios, so the whole reference
+/// resolution stays on screen and the canvas grows along the screen's longer side.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -16,6 +18,7 @@ public sealed class Canvas : Component
     private bool _overrideSorting;
     private Vector2 _referenceResolution = new(1080, 1920);
     private float _match;
+    private CanvasScaleMode _scaleMode;
 
     private int _settings;
     private int _seenSettings = -1;
@@ -61,6 +64,12 @@ public sealed class Canvas : Component
     {
         get => _match;
         set { _match = MathUtil.Clamp01(value); _settings++; }
+    }
+
+    public CanvasScaleMode ScaleMode
+    {
+        get => _scaleMode;
+        set { _scaleMode = value; _settings++; }
     }
 
     /// <summary>True when no live canvas lies above this one.</summary>
@@ -131,7 +140,8 @@ public sealed class Canvas : Component
         _seenHeight = screen.Height;
         float widthRatio = MathF.Log2(Math.Max(1, screen.Width) / _referenceResolution.X);
         float heightRatio = MathF.Log2(Math.Max(1, screen.Height) / _referenceResolution.Y);
-        _scaleFactor = MathF.Pow(2, MathUtil.Lerp(widthRatio, heightRatio, _match));
+        float ratio = _scaleMode == CanvasScaleMode.Expand ? MathF.Min(widthRatio, heightRatio) : MathUtil.Lerp(widthRatio, heightRatio, _match);
+        _scaleFactor = MathF.Pow(2, ratio);
         _size = new Vector2(screen.Width, screen.Height) / _scaleFactor;
         return ++_scaleStamp;
     }

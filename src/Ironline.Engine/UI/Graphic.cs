@@ -31,6 +31,9 @@ public abstract class Graphic : Component, IColorable
         set => _raycastTarget = value;
     }
 
+    /// <summary>How the backend draws the graphic; null draws it as it is.</summary>
+    public UiMaterial? Material { get; set; }
+
     /// <summary>Multiplier a button or toggle applies to show its state; white when nothing tints it.</summary>
     public Color Tint { get; internal set; } = Color.White;
 

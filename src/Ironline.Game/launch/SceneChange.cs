@@ -24,8 +24,12 @@ public static class SceneChange
     /// <summary>Whether a change is under way; a second one asked for meanwhile is refused.</summary>
     public static bool IsChanging => Client.Ins?.Game is { IsLoadingScene: true };
 
-    /// <summary>Starts the change to <paramref name="scene"/> in <paramref name="mode"/>; false when another change runs or no hub stands.</summary>
-    public static bool Start(GameMode mode, string scene, Ending ending)
+    /// <summary>
+    /// Starts the change to <paramref name="scene"/> in <paramref name="mode"/>, through the scene <paramref name="via"/>
+    /// first when one is given, so a scene loaded again starts from nothing; false when another change runs or no hub
+    /// stands.
+    /// </summary>
+    public static bool Start(GameMode mode, string scene, Ending ending, string? via = null)
     {
         var client = Client.Ins;
         if (client == null || client.Game.IsLoadingScene) return false;
@@ -33,13 +37,19 @@ public static class SceneChange
         client.Game.Mode = mode;
         GameManager.Ins?.Pool?.Clear();
         if (ending.WithLoadBoard) LoadBoard.Show();
-        client.StartCoroutine(Run(client, scene, ending));
+        client.StartCoroutine(Run(client, scene, ending, via));
         return true;
     }
 
-    private static IEnumerator Run(Client client, string scene, Ending ending)
+    private static IEnumerator Run(Client client, string scene, Ending ending, string? via)
     {
         Time.TimeScale = 0;
+        if (via != null)
+        {
+            var between = UResources.ReqSceneAsync(via, null);
+            yield return between;
+            if (between.Error != null) Log.Error($"[场景]场景 {via} 加载失败 (the scene could not be loaded): {between.Error}");
+        }
         var load = UResources.ReqSceneAsync(scene, null);
         yield return load;
         if (load.Error != null)
@@ -86,6 +96,8 @@ public static class SceneChange
         MainBoard.Show();
         if (ending.WithLoadBoard) ModLoad.Ins?.Back(true);
         client.Game.IsLoadingScene = false;
+        // What the caller undid was not saved while the scene loaded.
+        client.Save(null);
         client.Seams.ShowTip?.Invoke(FailedTipKey, []);
     }
 }

@@ -132,7 +132,7 @@ public sealed class SecretModule : BaseModule
     }
 
     /// <summary>Plays a rewarded video that gives one try more.</summary>
-    public void WatchVideoForTry() => RewardedVideo.Play(null, static () => true, AddVideoTry);
+    public void WatchVideoForTry() => RewardedVideo.Play(null, static () => true, AddTry);
 
     /// <summary>
     /// Marks the point being played passed and pays its diamonds, saved together. Returns the diamonds paid: 0 for a
@@ -147,7 +147,8 @@ public sealed class SecretModule : BaseModule
         return diamonds;
     }
 
-    private void AddVideoTry()
+    /// <summary>One try more: for a finished video, or given back for a run whose scene could not be loaded.</summary>
+    public void AddTry()
     {
         FreeChallengeNum++;
         Client.Ins?.Save(null);

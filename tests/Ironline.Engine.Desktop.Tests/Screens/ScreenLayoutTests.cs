@@ -2,20 +2,23 @@ using Ironline.Engine.Desktop.Window;
 using Ironline.Game.Core.Locale;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Secret;
 using Ironline.Game.Ui;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Ironline.Engine.Desktop.Tests.Screens;
 
 /// <summary>
-/// Every screen of the game as the player reaches it, in each language, measured with the desktop's fonts and put
-/// through the window's letterbox: its controls lie inside the window and apart from each other, its texts fit their
-/// boxes, and a toast shown over it leaves its controls free.
+/// Every screen of the game as the player reaches it, in each language, measured with the desktop's fonts, while the
+/// window goes through every shape from a small portrait one to 4K landscape: after each resize its controls lie
+/// inside the fitted game area (clear of the edge bars) and apart from each other and its texts fit their boxes; a
+/// toast shown over it leaves its controls free.
 /// </summary>
 public class ScreenLayoutTests
 {
     private const string Board = "UI/ModMenu/MainBoard/";
-    private static readonly (int Width, int Height)[] Windows = [(540, 960), (1280, 720)];
+    // One run resizes through them all, in this order: portrait, small, square, landscape 16:9, 21:9 and 4K.
+    private static readonly (int Width, int Height)[] Windows =
+        [(540, 960), (400, 700), (720, 720), (1280, 720), (1920, 1080), (3840, 2160), (2560, 1080)];
     private static readonly string[] Cultures = ["en-US", "zh-CN", "zh-TW"];
 
     private static readonly Dictionary<string, Action<HeadlessHost>> Screens = new()
@@ -63,7 +66,28 @@ public class ScreenLayoutTests
         ["hint: rank"] = _ => ToturialDialog.Show(ToturialType.UpgradeLevel),
         ["hint: career"] = host => Over(host, () => CareerDialog.Show(), ToturialType.UpgradeLevelInCareer),
         ["hint: rank up"] = host => Over(host, () => ChangeRankDialog.Show(), ToturialType.UpgradeLevelInChangeRank),
-        ["hint: secret realm"] = _ => ToturialDialog.Show(ToturialType.OpenSecret),
+        ["hint: secret realm"] = host =>
+        {
+            OpenRealm(host);
+            ToturialDialog.Show(ToturialType.OpenSecret);
+        },
+        ["main board, realm open"] = OpenRealm,
+        ["realm chooser"] = host =>
+        {
+            OpenRealm(host);
+            host.Click(Board + "Secret/BtnSecret");
+        },
+        ["realm run"] = EnterRealm,
+        ["realm won"] = host =>
+        {
+            EnterRealm(host);
+            SecretEndDialog.Show(true, 45);
+        },
+        ["realm lost"] = host =>
+        {
+            EnterRealm(host);
+            SecretEndDialog.Show(false, 0);
+        },
         ["hint: shop"] = _ => ToturialDialog.Show(ToturialType.OpenShop),
         ["hint: upgrades tab"] = host => Over(host, () => ShopDialog.Show(), ToturialType.OpenBuff),
         ["hint: first upgrade"] = host => Over(host, () =>
@@ -72,6 +96,22 @@ public class ScreenLayoutTests
             ShopDialog.Ins!.BtnCannonPanel(false);
         }, ToturialType.BuyBuff),
     };
+
+    /// <summary>A cannon of the realm's opening level unlocked, which puts the realm's button on the board.</summary>
+    private static void OpenRealm(HeadlessHost host)
+    {
+        var cannons = Game.Core.Client.Ins!.Cannon;
+        cannons.ReFreshUnlockMaxCannonData(cannons.GetCannonData(SecretModule.OpenLv)!);
+        host.RunFor(0.5);
+    }
+
+    /// <summary>The first point entered, its run standing.</summary>
+    private static void EnterRealm(HeadlessHost host)
+    {
+        SecretEntry.Enter(1);
+        host.RunUntil(() => !Game.Core.Client.Ins!.Game.IsLoadingScene, 10, "the realm's run");
+        host.RunFor(0.5);
+    }
 
     /// <summary>A hint over the screen it points into.</summary>
     private static void Over(HeadlessHost host, Action open, ToturialType page)
@@ -91,36 +131,19 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Controls_lie_inside_the_window_apart_from_each_other_and_texts_fit(string screen, string culture)
+    public void Controls_lie_inside_the_game_area_of_every_window_shape_apart_from_each_other_and_texts_fit(string screen, string culture)
     {
         using var game = new GameOnBoard(culture);
         var host = game.Host;
         Screens[screen](host);
         host.RunFor(0.8);
 
-        var controls = VisibleControls(host);
         foreach (var (width, height) in Windows)
         {
-            var box = Letterbox.Fit(width, height);
-            foreach (var (name, shown) in controls)
-            {
-                var topLeft = box.ReferenceToWindow(new Vector2(shown.X, shown.Y));
-                var bottomRight = box.ReferenceToWindow(new Vector2(shown.XMax, shown.YMax));
-                Assert.True(topLeft.X >= -0.5f && topLeft.Y >= -0.5f && bottomRight.X <= width + 0.5f && bottomRight.Y <= height + 0.5f,
-                    $"{name} at {shown} leaves the {width}x{height} window");
-            }
-        }
-        for (int i = 0; i < controls.Count; i++)
-            for (int j = i + 1; j < controls.Count; j++)
-                Assert.False(Overlap(controls[i].Shown, controls[j].Shown), $"{controls[i].Name} overlaps {controls[j].Name}");
-
-        foreach (var (name, text) in VisibleTexts(host))
-        {
-            var size = text.RectTransform.LocalRect.Size;
-            if (text.Overflow == TextOverflow.Overflow)
-                Assert.True(text.PreferredWidth <= size.X + 1f, $"{name} \"{text.Value}\" is {text.PreferredWidth:F0} wide in a box of {size.X:F0}");
-            else
-                Assert.True(text.PreferredHeight <= size.Y + 1f, $"{name} \"{text.Value}\" is {text.PreferredHeight:F0} high in a box of {size.Y:F0}");
+            var fit = WindowFit.Fit(width, height);
+            host.Context.Screen.Resize(fit.ScreenWidth, fit.ScreenHeight);
+            host.RunFrames(2);
+            AssertLaidOut(host, $"{width}x{height}");
         }
 
         CommonTip.Show("Diamonds +1 · 钻石 +1");
@@ -155,6 +178,27 @@ public class ScreenLayoutTests
         }
     }
 
+    private static void AssertLaidOut(HeadlessHost host, string window)
+    {
+        var area = ScreenFit.Ins!.GameArea!.ScreenRect;
+        var controls = VisibleControls(host);
+        foreach (var (name, shown) in controls)
+            Assert.True(shown.X >= area.X - 0.5f && shown.Y >= area.Y - 0.5f && shown.XMax <= area.XMax + 0.5f && shown.YMax <= area.YMax + 0.5f,
+                $"{name} at {shown} leaves the game area {area} of the {window} window");
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                Assert.False(Overlap(controls[i].Shown, controls[j].Shown), $"{controls[i].Name} overlaps {controls[j].Name} in the {window} window");
+
+        foreach (var (name, text) in VisibleTexts(host))
+        {
+            var size = text.RectTransform.LocalRect.Size;
+            if (text.Overflow == TextOverflow.Overflow)
+                Assert.True(text.PreferredWidth <= size.X + 1f, $"{name} \"{text.Value}\" is {text.PreferredWidth:F0} wide in a box of {size.X:F0} in the {window} window");
+            else
+                Assert.True(text.PreferredHeight <= size.Y + 1f, $"{name} \"{text.Value}\" is {text.PreferredHeight:F0} high in a box of {size.Y:F0} in the {window} window");
+        }
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.Intersect(b) is { Width: > 1f, Height: > 1f };
 
     /// <summary>The topmost screen's objects: the last group of the menu stack's current page.</summary>
@@ -164,11 +208,15 @@ public class ScreenLayoutTests
         return [.. group.Items.Select(i => i.Instance)];
     }
 
-    /// <summary>Buttons, toggles and sliders that show; a catcher that spans the whole screen (a backdrop's) is no control of its own.</summary>
+    /// <summary>
+    /// Buttons, toggles and sliders that show, whole unless a mask above them cuts them; one wholly under the edge bars
+    /// does not show, and a catcher that spans the whole game area (a backdrop's) is no control of its own.
+    /// </summary>
     private static List<(string Name, Rect Shown)> VisibleControls(HeadlessHost host)
     {
         var found = new List<(string, Rect)>();
         var selectables = new List<Selectable>();
+        var area = ScreenFit.Ins!.GameArea!.ScreenRect;
         foreach (var root in TopScreen())
         {
             root.GetComponentsInChildren(selectables);
@@ -176,7 +224,9 @@ public class ScreenLayoutTests
             {
                 if (!control.IsInteractable() || control.Transform is not RectTransform rect) continue;
                 if (host.VisibleRect(rect) is not { } shown) continue;
-                if (shown.Width >= host.Context.Screen.Width - 1 && shown.Height >= host.Context.Screen.Height - 1) continue;
+                if (control.GetComponentInParent<Mask>() == null) shown = rect.ScreenRect;
+                if (shown.Intersect(area) is not { Width: > 0, Height: > 0 }) continue;
+                if (shown.Width >= area.Width - 1 && shown.Height >= area.Height - 1) continue;
                 found.Add((PathOf(rect), shown));
             }
         }

@@ -142,6 +142,23 @@ public class RectTransformTests
         Assert.Equal(400 * scale, screen.Height, 3);
     }
 
+    // Expand keeps the whole 1080 × 1920 reference on screen and lets the canvas grow along the longer side.
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080, 1920)]
+    [InlineData(1920, 1080, 0.5625f, 3413.33f, 1920)]
+    [InlineData(1080, 2340, 1f, 1080, 2340)]
+    [InlineData(720, 720, 0.375f, 1920, 1920)]
+    public void An_expanding_canvas_keeps_the_whole_reference_on_screen(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        _ = new HeadlessHost(new HeadlessOptions { Engine = new EngineOptions { ScreenWidth = width, ScreenHeight = height } });
+        var canvas = Ui.Canvas();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, canvas.Size.X, 1);
+        Assert.Equal(canvasHeight, canvas.Size.Y, 1);
+    }
+
     [Fact]
     public void A_ui_component_on_a_plain_object_is_refused_with_a_clear_message()
     {

@@ -28,6 +28,29 @@ public class CameraFitTests
     }
 
     [Fact]
+    public void Resizing_back_to_16_9_gives_the_start_line_and_the_camera_angle_back()
+    {
+        var host = new HeadlessHost();
+        var line = new GameObject("SpawnLine").Transform;
+        line.LocalPosition = new Vector3(0, 5, 138);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        var holder = new GameObject("Fit");
+        holder.SetActive(false);
+        var fit = holder.AddComponent<TallScreenFit>();
+        fit.SpawnLine = line;
+        fit.FieldCamera = camera;
+        holder.SetActive(true);
+
+        host.Context.Screen.Resize(1080, 2340);
+        Assert.Equal(67f, camera.FieldOfView);
+        host.Context.Screen.Resize(1920, 1080);
+
+        Assert.Equal(138f, line.LocalPosition.Z, 3);
+        Assert.Equal(60f, camera.FieldOfView);
+    }
+
+    [Fact]
     public void The_camera_zoom_stands_at_minus_p_p_p_for_its_value()
     {
         var host = new HeadlessHost();

@@ -15,9 +15,9 @@ namespace Ironline.Game.Tests.Field;
 public sealed class FieldGame : IDisposable
 {
     public FieldGame(string? save = null, bool waves = false, Action<GameSeams>? seams = null, bool dailyDone = true,
-        bool tutorial = false)
+        bool tutorial = false, string? ads = null)
     {
-        Game = new GameHost(dailyDone: dailyDone, tutorial: tutorial);
+        Game = new GameHost(dailyDone: dailyDone, tutorial: tutorial, ads: ads);
         if (seams != null) Game.WithSeams(seams);
         if (save != null) Game.WriteSave(save);
         Game.Start();

@@ -250,13 +250,15 @@ public class AutoplayBotTests
     }
 
     [Theory]
-    // the step and its hint, the step after the bot's turn, whether a hint is still up
-    [InlineData(ToturialStep.Placed, ToturialType.ManualAim, ToturialStep.Aimed, false)]
-    [InlineData(ToturialStep.SecretOpened, ToturialType.OpenSecret, ToturialStep.SecretOpened, false)]
-    [InlineData(ToturialStep.NewPlayer, ToturialType.BuyCannon, ToturialStep.NewPlayer, true)]
-    public void The_bot_does_what_the_tutorial_s_hint_shows(int step, ToturialType page, int after, bool hintLeft)
+    // the step and its hint, the highest cannon, the step after the bot's turn, whether a hint is still up
+    [InlineData(ToturialStep.Placed, ToturialType.ManualAim, 1, ToturialStep.Aimed, false)]
+    [InlineData(ToturialStep.SecretOpened, ToturialType.OpenSecret, Game.Secret.SecretModule.OpenLv, ToturialStep.SecretOpened, false)]
+    [InlineData(ToturialStep.NewPlayer, ToturialType.BuyCannon, 1, ToturialStep.NewPlayer, true)]
+    public void The_bot_does_what_the_tutorial_s_hint_shows(int step, ToturialType page, int highest, int after, bool hintLeft)
     {
-        using var game = new BoardGame($$$"""{"ToturialModule":{"NowToturial":{{{step}}},"IsFirstEnter":false}}""", tutorial: true);
+        using var game = new BoardGame(
+            $$$"""{"ToturialModule":{"NowToturial":{{{step}}},"IsFirstEnter":false},"ModCannon":{"UnlockMaxCannonData":{{{highest}}}}}""",
+            tutorial: true);
         var bot = BotOn(game);
         ToturialDialog.Show(page);
         Settle(game);

@@ -108,7 +108,9 @@ public sealed partial class Cannon : Behaviour, IReusableObject
     {
         var client = Client.Ins;
         var data = Data;
-        if (client == null || data == null || !client.Cannon.ReFreshUnlockMaxCannonData(data)) return;
+        // A realm cannon is lent for one run: it unlocks nothing and pays no unlock reward.
+        if (client == null || data == null || client.Game.Mode == GameMode.Secret) return;
+        if (!client.Cannon.ReFreshUnlockMaxCannonData(data)) return;
         if (!client.Cannon.IsAnyCannonDrag) UnlockCannonDialog.Show(data);
         else client.Cannon.actUnlock += () => UnlockCannonDialog.Show(data);
     }

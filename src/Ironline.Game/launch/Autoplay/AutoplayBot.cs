@@ -2,6 +2,7 @@ using Ironline.Engine;
 using Ironline.Game.Core;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
+using Ironline.Game.Secret;
 using Ironline.Game.Ui;
 
 namespace Ironline.Game.Launch.Autoplay;
@@ -10,16 +11,17 @@ namespace Ironline.Game.Launch.Autoplay;
 /// A simple, attentive new player: does what the tutorial's hint shows, collects what a dialog offers, takes the day's sign-in and spins the wheel while the
 /// day's spins last and videos can be played, fights the boss when it is offered, empties a bank half full or more when
 /// the diamonds allow, plays a match when a challenge is offered, opens reward boxes and catches the flying bonus, takes each boost for a video when it has run
-/// out, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, and sells the
-/// weakest cannon only when every slot is taken and nothing else can be done. Gifts are taken for a video, or for
-/// diamonds when no video can be played. Offline earnings are doubled for diamonds when they can be, else collected as
-/// they are. One gesture a turn, through the board's buttons and the field's pointer handling.
+/// out, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, sells the
+/// weakest cannon only when every slot is taken and nothing else can be done, and with nothing left to do on the field
+/// plays the realm while tries last. Gifts are taken for a video, or for diamonds when no video can be played. Offline
+/// earnings are doubled for diamonds when they can be, else collected as they are. One gesture a turn, through the board's buttons and the field's pointer handling.
 /// </summary>
 public sealed class AutoplayBot(AutoplayGestures hand)
 {
     private readonly List<Cannon> _cannons = new();
     private readonly AutoplayHints _hints = new(hand);
     private readonly AutoplayBattle _battle = new(hand);
+    private readonly AutoplaySecret _secret = new(hand);
     private bool _sellAsked;
 
     /// <summary>Presses of the fight button.</summary>
@@ -40,6 +42,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
     /// <summary>The matches the bot played in the arena.</summary>
     public AutoplayBattle Battle => _battle;
 
+    /// <summary>The realm runs the bot played.</summary>
+    public AutoplaySecret Secret => _secret;
+
     /// <summary>What the last turn did, for the log of a run.</summary>
     public string LastMove { get; private set; } = "";
 
@@ -49,6 +54,11 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         if (_battle.Play())
         {
             LastMove = _battle.LastMove;
+            return true;
+        }
+        if (_secret.Play())
+        {
+            LastMove = _secret.LastMove;
             return true;
         }
         var client = Client.Ins;
@@ -80,7 +90,15 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             && Find(board.Transform, "BtnBank") is { GameObject.ActiveInHierarchy: true } open)
             return Do("open the bank", () => hand.Tap(open));
         return OpenGifts(resting) || Merge(client, resting, weapons) || Place(resting, weapons) || Buy(client, board, resting)
-            || Boosts(client, board) || Sell(client, resting);
+            || Boosts(client, board) || Sell(client, resting) || Realm(board);
+    }
+
+    // The realm is played when the field has nothing to do: coins short and no merge or swap left.
+    private bool Realm(MainBoard board)
+    {
+        if (!_secret.Open(board.Transform)) return false;
+        LastMove = _secret.LastMove;
+        return true;
     }
 
     private bool Do(string move, Action gesture)
@@ -129,6 +147,11 @@ public sealed class AutoplayBot(AutoplayGestures hand)
             if (item.Instance.GetComponent<Battle.ChallengeDialog>() != null && _battle.Accept(root))
             {
                 LastMove = _battle.LastMove;
+                return true;
+            }
+            if (item.Instance.GetComponent<ChooseSecretDialog>() is { } chooser && _secret.Choose(chooser))
+            {
+                LastMove = _secret.LastMove;
                 return true;
             }
             if (item.Instance.GetComponent<SellCannonDialog>() != null && Find(root, _sellAsked ? "BtnOK" : "BtnCancel") is { } answer)

@@ -32,6 +32,13 @@ public sealed class AutoplayGestures(HeadlessHost host)
         host.Step();
     }
 
+    /// <summary>Holds a press on the field point <paramref name="world"/> for about <paramref name="seconds"/>.</summary>
+    public void HoldAt(Vector3 world, float seconds)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("no main camera to aim the hold with");
+        Hold(Screen(camera, world), seconds);
+    }
+
     /// <summary>Presses and releases on the field object at <paramref name="world"/>.</summary>
     public void TapAt(Vector3 world)
     {

@@ -5,6 +5,7 @@ using Ironline.Game.Core.RedPoint;
 using Ironline.Game.Field;
 using Ironline.Game.Modules;
 using Ironline.Game.Platform;
+using Ironline.Game.Secret;
 
 namespace Ironline.Game.Ui;
 
@@ -50,6 +51,8 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
     [SerializeField] private Button? btnFightBoss = null;
     [SerializeField] private FightBoss? fightBoss = null;
     [SerializeField] private Button? btnOpenIAP = null;
+    [SerializeField] private GameObject? goSecret = null;
+    [SerializeField] private Button? btnSecret = null;
 
     private const string KillsSeparator = " / ";
 
@@ -75,7 +78,11 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
 
     protected override void Awake()
     {
-        _onRefresh = (_, _) => Refresh();
+        _onRefresh = (_, _) =>
+        {
+            Refresh();
+            ShowSecretEntry();
+        };
         btnBuyCannon?.OnClick.AddListener(BtnBuyCannon);
         btnRank?.OnClick.AddListener(BtnRank);
         btnPVP?.OnClick.AddListener(BtnPVP);
@@ -86,6 +93,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         btnDelete?.OnClick.AddListener(BtnDelete);
         btnFightBoss?.OnClick.AddListener(BtnFightBoss);
         btnOpenIAP?.OnClick.AddListener(BtnOpenIAP);
+        btnSecret?.OnClick.AddListener(BtnSecret);
         PrepareAim();
     }
 
@@ -97,6 +105,7 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
         CannonModule.EventOnUnlockCannon.Register(_onRefresh!);
         PlayerModule.EventOnRankChange.Register(_onRefresh!);
         Refresh();
+        ShowSecretEntry();
     }
 
     protected override void OnDisable()
@@ -173,6 +182,15 @@ public sealed partial class MainBoard : SingleUiBehaviour<MainBoard>
 
     /// <summary>The diamond counter: the diamond shop, or the diamonds-for-a-video offer where no purchases are offered.</summary>
     public void BtnOpenIAP() => OpenIAPDialog.Open();
+
+    /// <summary>The realm's entry shows once a cannon of its opening level has been unlocked.</summary>
+    private void ShowSecretEntry()
+    {
+        bool open = Client.Ins?.Cannon.UnlockMaxCannonData.Level >= SecretModule.OpenLv;
+        if (goSecret != null && goSecret.ActiveSelf != open) goSecret.SetActive(open);
+    }
+
+    public void BtnSecret() => ChooseSecretDialog.Show();
 
     /// <summary>The boss panel's fight button.</summary>
     public void BtnFightBoss() => fightBoss?.BtnFightBoss();

@@ -8,8 +8,9 @@ using Ironline.Game.Launch;
 namespace Ironline.Game.Ui;
 
 /// <summary>
-/// The settings: the sound and vibration switches, each with its on and off picture, the desktop window's full screen
-/// and frame cap, and the language, which starts the game again in the chosen one.
+/// The settings: the sound and vibration switches (each toggle's <see cref="SettingToggle"/> shows its on or off
+/// picture), the desktop window's full screen and frame cap, and the language, which starts the game again in the
+/// chosen one.
 /// </summary>
 public sealed class SettingDialog : SingleUiBehaviour<SettingDialog>
 {
@@ -18,13 +19,7 @@ public sealed class SettingDialog : SingleUiBehaviour<SettingDialog>
 
     [SerializeField] private Toggle? togVibration = null;
     [SerializeField] private Toggle? togAudio = null;
-    [SerializeField] private GameObject? goVibrationOn = null;
-    [SerializeField] private GameObject? goVibrationOff = null;
-    [SerializeField] private GameObject? goAudioOn = null;
-    [SerializeField] private GameObject? goAudioOff = null;
     [SerializeField] private Toggle? togFullScreen = null;
-    [SerializeField] private GameObject? goFullScreenOn = null;
-    [SerializeField] private GameObject? goFullScreenOff = null;
     [SerializeField] private Button? btnFrameCap = null;
     [SerializeField] private Text? txtFrameCap = null;
     [SerializeField] private Button? btnLangZh = null;
@@ -40,11 +35,8 @@ public sealed class SettingDialog : SingleUiBehaviour<SettingDialog>
         if (togAudio != null) togAudio.IsOn = audio?.IsAudioOn ?? true;
         togVibration?.OnValueChanged.AddListener(SetVibration);
         togAudio?.OnValueChanged.AddListener(SetAudio);
-        SetVibration(togVibration?.IsOn ?? true);
-        SetAudio(togAudio?.IsOn ?? true);
         if (togFullScreen != null) togFullScreen.IsOn = DisplaySettings.FullScreen;
         togFullScreen?.OnValueChanged.AddListener(SetFullScreen);
-        ShowFullScreen(DisplaySettings.FullScreen);
         btnFrameCap?.OnClick.AddListener(BtnFrameCap);
         ShowFrameCap(DisplaySettings.FrameRateCap);
         btnLangZh?.OnClick.AddListener(() => ChooseLanguage(LanguageEnum.zh));
@@ -55,28 +47,14 @@ public sealed class SettingDialog : SingleUiBehaviour<SettingDialog>
     private void SetVibration(bool on)
     {
         if (AudioManager.Ins is { } audio) audio.IsVibrationOn = on;
-        goVibrationOn?.SetActive(on);
-        goVibrationOff?.SetActive(!on);
     }
 
     private void SetAudio(bool on)
     {
         if (AudioManager.Ins is { } audio) audio.IsAudioOn = on;
-        goAudioOn?.SetActive(on);
-        goAudioOff?.SetActive(!on);
     }
 
-    private void SetFullScreen(bool on)
-    {
-        DisplaySettings.SetFullScreen(on);
-        ShowFullScreen(on);
-    }
-
-    private void ShowFullScreen(bool on)
-    {
-        goFullScreenOn?.SetActive(on);
-        goFullScreenOff?.SetActive(!on);
-    }
+    private void SetFullScreen(bool on) => DisplaySettings.SetFullScreen(on);
 
     /// <summary>Steps to the next frame cap.</summary>
     public void BtnFrameCap() => ShowFrameCap(DisplaySettings.NextFrameRateCap());

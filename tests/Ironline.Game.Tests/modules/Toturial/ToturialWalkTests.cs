@@ -63,8 +63,14 @@ public class ToturialWalkTests
         host.RunFor(0.5);
         AssertPage(ToturialType.OpenSecret);
         Assert.Equal(ToturialStep.SecretOpened, walk.SavedStep);
-        host.Click(Menu + "ToturialDialog/Page7/Hint/BtnOk");
+        // The hint points at the realm's button, which opens the realm in its place.
+        Assert.Equal("MainBoard/Secret/BtnSecret", PointedAt(ToturialType.OpenSecret));
+        host.Click(Menu + "MainBoard/Secret/BtnSecret");
+        host.RunFor(0.5);
         AssertNoHint();
+        Assert.NotNull(ChooseSecretDialog.Ins);
+        host.Click(Menu + "ChooseSecretDialog/Content/Close");
+        host.RunFor(0.5);
 
         field.EarnBossFight();
         ChangeRankDialog.Show();

@@ -40,6 +40,25 @@ public class SettingDialogTests
     }
 
     [Fact]
+    public void A_switch_left_off_shows_its_off_picture_when_the_settings_open_again()
+    {
+        using var game = new GameHost();
+        game.Start().RunUntilMainBoard();
+        OpenFromMenu(game);
+        game.Host.Click(Dialog + "TogAudio");
+        ModMenu.Ins!.Back(true);
+        game.Host.RunFor(0.5);
+
+        OpenFromMenu(game);
+
+        Assert.False(game.Host.Require(Dialog + "TogAudio").GetComponent<Toggle>()!.IsOn);
+        Assert.False(game.Host.Find(Dialog + "TogAudio/On", true)!.ActiveSelf);
+        Assert.True(game.Host.Find(Dialog + "TogAudio/Off", true)!.ActiveSelf);
+        Assert.True(game.Host.Find(Dialog + "TogVibration/On", true)!.ActiveSelf);
+        Assert.False(game.Host.Find(Dialog + "TogVibration/Off", true)!.ActiveSelf);
+    }
+
+    [Fact]
     public void Full_screen_and_the_frame_cap_are_kept_for_the_window()
     {
         using var game = new GameHost();

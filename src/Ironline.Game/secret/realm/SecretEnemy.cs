@@ -1,0 +1,95 @@
+using System.Numerics;
+using Ironline.Engine;
+using Ironline.Game.Field;
+
+namespace Ironline.Game.Secret;
+
+/// <summary>
+/// One of a point's enemies: walks on towards the end line, pulses when hit and leaves the run when its life is spent.
+/// Made anew for each run, never pooled.
+/// </summary>
+public sealed class SecretEnemy : BaseEnemy
+{
+    /// <summary>World depth past which the field's red warning flashes.</summary>
+    public const float WarningZ = -83f;
+    private const float HitEffectSeconds = 0.5f;
+    private const float PulseHalf = 0.1f;
+    private const float PulseScale = 1.1f;
+    private const float FlashTime = 0.5f;
+    private const int FlashLoops = 2;
+
+    private float _hitEffectLeft;
+    private float _pulseTime = -1f;
+    private bool _gone;
+
+    /// <summary>Life left.</summary>
+    public long Life { get; set; }
+
+    /// <summary>Speed along the enemy's own z axis; negative walks towards the player.</summary>
+    public float MoveSpeed { get; set; } = -12f;
+
+    /// <summary>The body part that pulses when hit.</summary>
+    public Transform? trsCube { get; set; }
+
+    /// <summary>A hit effect was shown less than half a second ago.</summary>
+    public bool IsHitEffectRunning => _hitEffectLeft > 0f;
+
+    /// <summary>Dead or taken away: shots and the line no longer count it.</summary>
+    public bool IsGone => _gone;
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        Transform.Position += Transform.Forward * (MoveSpeed * dt);
+        if (Transform.Position.Z < WarningZ) FlashRedArea.Ins?.SetAlpha(FlashTime, FlashLoops);
+        if (_hitEffectLeft > 0f) _hitEffectLeft -= dt;
+        if (_pulseTime >= 0f) Pulse(dt);
+    }
+
+    /// <summary>A second killing hit in the same step finds the enemy gone and does nothing, so it dies and pays once.</summary>
+    public override void TakeDamage(long damage)
+    {
+        if (_gone || !GameObject.ActiveInHierarchy) return;
+        Life -= damage;
+        HitEff();
+        _pulseTime = 0f;
+        if (Life <= 0) Dead();
+    }
+
+    /// <summary>The hit effect, at most one each half second.</summary>
+    public void HitEff()
+    {
+        if (_hitEffectLeft > 0f) return;
+        _hitEffectLeft = HitEffectSeconds;
+        FieldPool.Spawn(Enemy.HitEffect, PoolSpawnPos.Ins?.trsEffect, Transform);
+    }
+
+    /// <summary>Shows its death, tells the spawner and goes.</summary>
+    public void Dead()
+    {
+        if (_gone) return;
+        FieldPool.Spawn(Enemy.DeadEffect, PoolSpawnPos.Ins?.trsEffect, Transform);
+        Vanish();
+        SecretSpawnEnemy.Ins?.EnemyDead(this);
+    }
+
+    /// <summary>Leaves the run without a death: the run was lost.</summary>
+    public void Vanish()
+    {
+        if (_gone) return;
+        _gone = true;
+        GameObject.Destroy();
+    }
+
+    // Up to a tenth larger and back, on the frame clock: a hit every shot must not make a tween each time.
+    private void Pulse(float dt)
+    {
+        _pulseTime += dt;
+        float t = _pulseTime;
+        float scale = t < PulseHalf ? 1f + (PulseScale - 1f) * t / PulseHalf
+            : t < 2 * PulseHalf ? PulseScale - (PulseScale - 1f) * (t - PulseHalf) / PulseHalf
+            : 1f;
+        if (t >= 2 * PulseHalf) _pulseTime = -1f;
+        if (trsCube != null) trsCube.LocalScale = new Vector3(scale);
+    }
+}
