@@ -9,13 +9,19 @@ namespace Ironline.Game.Tests.Core.Kill;
 public static class SaveReadBack
 {
     /// <summary>Boosts that run down while the game runs: they may have lost the seconds the game has run since.</summary>
-    private static readonly HashSet<(string Section, string Member)> RunningDown = [("ModGame", "doubleSpeedTime"), ("ModGame", "fiveCoinTime"), ("ModPlayer", "autoComposeTime")];
+    private static readonly HashSet<(string Section, string Member)> RunningDown =
+        [("ModGame", "doubleSpeedTime"), ("ModGame", "fiveCoinTime"), ("ModPlayer", "autoComposeTime")];
+
+    /// <summary>The tutorial's steps: a new player's start may take the next one before the main board is up.</summary>
+    private static readonly HashSet<(string Section, string Member)> OnlyForward =
+        [("ToturialModule", "NowToturial"), ("ToturialModule", "NewSavePoint")];
 
     /// <summary>The tutorial's own section holds its step; the player's copy is written as the save has it, and not read.</summary>
     private static readonly HashSet<(string Section, string Member)> NotRead = [("ModPlayer", "NowToturial")];
 
     /// <summary>Slot lists: a slot the saved list does not reach (a save from before the field was built) is an empty one.</summary>
-    private static readonly HashSet<(string Section, string Member)> SlotLists = [("ModCannon", "RestCannonList"), ("ModCannon", "WeaponCannonList")];
+    private static readonly HashSet<(string Section, string Member)> SlotLists =
+        [("ModCannon", "RestCannonList"), ("ModCannon", "WeaponCannonList")];
 
     /// <summary>Every saved member the modules do not hold as saved, described; empty when all read back.</summary>
     public static List<string> Differences(JObject saved, IReadOnlyList<BaseModule> modules, double secondsRun)
@@ -31,15 +37,20 @@ public static class SaveReadBack
                 var name = member.Name!;
                 if (NotRead.Contains((key, name))) continue;
                 var held = now[name];
-                bool same = RunningDown.Contains((key, name))
-                    ? held.OptDouble(double.NaN) <= member.OptDouble(0) && held.OptDouble(double.NaN) >= member.OptDouble(0) - secondsRun - 0.001
-                    : SlotLists.Contains((key, name))
-                        ? SameSlots(member, held)
-                        : Same(member, held);
-                if (!same) differences.Add(string.Create(CultureInfo.InvariantCulture, $"{key}.{name}: saved {member}, now {(held.IsNone ? "missing" : held.ToString())}"));
+                if (!ReadsBack((key, name), member, held, secondsRun))
+                    differences.Add(string.Create(CultureInfo.InvariantCulture, $"{key}.{name}: saved {member}, now {(held.IsNone ? "missing" : held.ToString())}"));
             }
         }
         return differences;
+    }
+
+    private static bool ReadsBack((string, string) member, JToken saved, JToken held, double secondsRun)
+    {
+        double was = saved.OptDouble(0), now = held.OptDouble(double.NaN);
+        if (RunningDown.Contains(member)) return now <= was && now >= was - secondsRun - 0.001;
+        if (OnlyForward.Contains(member)) return now >= was;
+        if (SlotLists.Contains(member)) return SameSlots(saved, held);
+        return Same(saved, held);
     }
 
     /// <summary>
