@@ -5,6 +5,7 @@ using Ironline.Engine.Desktop.Demo;
 using Ironline.Engine.Desktop.Window;
 using Ironline.Game.Launch;
 using Ironline.Game.Launch.Autoplay;
+using Ironline.Game.Launch.Soak;
 using Ironline.Game.Platform;
 using Ironline.Game.Ui;
 
@@ -26,6 +27,7 @@ internal static class CommandLine
             return 2;
         }
         if (options.AutoplayMinutes is { } minutes) return RunAutoplay(options, minutes);
+        if (options.SoakHours is { } hours) return RunSoak(options, hours);
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
     }
 
@@ -107,6 +109,54 @@ internal static class CommandLine
         }
     }
 
+    /// <summary>
+    /// The soak: the bot and a careless hand play the real game headless for the given game hours, restarting it now and
+    /// then; it prints a line an hour and its figures, and fails on any error, fault or growth. As with autoplay, only
+    /// warnings and errors of the game's own log are kept, and a run without a data directory plays in a throwaway one.
+    /// </summary>
+    private static int RunSoak(LaunchOptions options, double hours)
+    {
+        string? throwaway = options.DataDir == null ? Path.Combine(ScratchRoot(), "ironline-soak-" + Guid.NewGuid().ToString("N")) : null;
+        if (throwaway != null) options = options with { DataDir = throwaway };
+        var engine = EngineOptionsFor(options);
+        // The soak leaves the game and comes back again and again: the reminders it sets stay off the desktop.
+        var switches = new Dictionary<string, string>(engine.Switches) { [DesktopNativePlugin.NotifySwitch] = "log" };
+        engine = engine with { Switches = switches };
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {hours:0.##} game hours, seed {options.Seed}, data in {options.DataDir}"));
+        LogFile? log = null;
+        try
+        {
+            HeadlessHost Launch(DateTime utc)
+            {
+                var host = new HeadlessHost(new HeadlessOptions { StartUtc = utc, Engine = engine });
+                host.Context.MakeCurrent();
+                log ??= LogFile.Open(host.Context.Platform.PersistentDataPath);
+                host.Context.Scenes.LoadScene(Launcher.FirstScene);
+                return host;
+            }
+            Log.Sink sink = (level, message) =>
+            {
+                if (level == LogLevel.Info) return;
+                log?.Write(level, message);
+                Console.Error.WriteLine($"[{level}] {message}");
+            };
+            Log.SetSink(sink);
+            var result = new SoakRun(Launch, DateTime.UtcNow, Console.Out, options.Seed) { Forward = sink }.Run(hours);
+            return result.Passed ? 0 : 1;
+        }
+        catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+        {
+            Console.Error.WriteLine("soak stopped: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            Log.SetSink(null);
+            log?.Dispose();
+            if (throwaway != null) TryDelete(throwaway);
+        }
+    }
+
     private static string ScratchRoot() => Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
 
     private static void TryDelete(string dir)
@@ -130,7 +180,7 @@ internal static class CommandLine
     {
         var switches = new Dictionary<string, string>();
         // The bot cannot sit through a video: its rewarded buttons are answered at once.
-        var ads = options.AutoplayMinutes != null ? DesktopAds.Instant : options.Ads;
+        var ads = options.AutoplayMinutes != null || options.SoakHours != null ? DesktopAds.Instant : options.Ads;
         if (ads != null) switches[DesktopAds.Switch] = ads;
         return new() { DataDirectory = options.DataDir == null ? null : Path.GetFullPath(options.DataDir), Switches = switches };
     }

@@ -6,7 +6,7 @@ namespace Ironline;
 /// <summary>The command line: <c>--headless</c>, <c>--frames N</c>, <c>--data-dir DIR</c>, and the window switches.</summary>
 internal sealed record LaunchOptions
 {
-    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--fps N] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN] [--ads overlay|instant|none] [--autoplay MINUTES [--seed N]]";
+    public const string Usage = "usage: Ironline [--headless] [--frames N] [--data-dir DIR] [--window WxH] [--fullscreen] [--fps N] [--screenshot FILE] [--demo] [--exit-on-main-board] [--show SCREEN] [--ads overlay|instant|none] [--autoplay MINUTES [--seed N]] [--soak HOURS [--seed N]]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -24,7 +24,9 @@ internal sealed record LaunchOptions
     public string? Show { get; init; }
     /// <summary>Game minutes for the bot to play, headless and as fast as it goes; null for no autoplay.</summary>
     public double? AutoplayMinutes { get; init; }
-    /// <summary>The seed of the bot's own draws in an autoplay run.</summary>
+    /// <summary>Game hours of a soak (the bot and random presses, restarts and day changes), headless; null for none.</summary>
+    public double? SoakHours { get; init; }
+    /// <summary>The seed of the bot's own draws in an autoplay run or a soak.</summary>
     public int Seed { get; init; } = 1;
     /// <summary>How the desktop plugin plays advertisements: "overlay" (the default), "instant" or "none"; null for the default.</summary>
     public string? Ads { get; init; }
@@ -70,6 +72,14 @@ internal sealed record LaunchOptions
                     }
                     o = o with { AutoplayMinutes = minutes, Headless = true };
                     break;
+                case "--soak":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double hours) || !(hours > 0) || double.IsInfinity(hours))
+                    {
+                        error = "--soak needs a positive number of hours";
+                        return null;
+                    }
+                    o = o with { SoakHours = hours, Headless = true };
+                    break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
                     o = o with { Seed = seed };
@@ -103,9 +113,14 @@ internal sealed record LaunchOptions
                     return null;
             }
         }
-        if (o.AutoplayMinutes == null && args.Contains("--seed"))
+        if (o.AutoplayMinutes != null && o.SoakHours != null)
         {
-            error = "--seed goes with --autoplay";
+            error = "--autoplay and --soak are two runs: give one";
+            return null;
+        }
+        if (o.AutoplayMinutes == null && o.SoakHours == null && args.Contains("--seed"))
+        {
+            error = "--seed goes with --autoplay or --soak";
             return null;
         }
         return o;

@@ -6,8 +6,8 @@ public sealed partial class HeadlessHost
 {
     /// <summary>
     /// Clicks a UI element the way a finger would: presses and releases at the centre of its screen rectangle, a frame
-    /// each. Fails, saying why, when the object is missing, inactive, not a UI element, not interactable, or when its
-    /// centre is covered by another element or takes no pointer.
+    /// each. Fails, saying why, when the object is missing, inactive, not a UI element, not interactable, when its centre
+    /// is off the screen (a menu slid out of view), or covered by another element, or takes no pointer.
     /// </summary>
     public void Click(string path)
     {
@@ -17,6 +17,7 @@ public sealed partial class HeadlessHost
         if (selectable != null && !selectable.IsInteractable())
             throw new InvalidOperationException($"'{path}' is not interactable");
         var centre = rect.ScreenCenter;
+        if (!IsOnScreen(centre)) throw new InvalidOperationException($"'{path}' has its centre {centre} off the screen");
         var hit = Context.UI.Raycast(centre);
         if (hit == null)
             throw new InvalidOperationException($"Nothing at the centre {centre} of '{path}' takes the pointer (no raycast target, masked out, or blocked by a canvas group)");
@@ -27,6 +28,10 @@ public sealed partial class HeadlessHost
         PointerUp(centre);
         Step();
     }
+
+    /// <summary>Whether a screen point lies on the screen, where a pointer can press.</summary>
+    public bool IsOnScreen(Vector2 screen) =>
+        screen.X >= 0 && screen.Y >= 0 && screen.X < Context.Screen.Width && screen.Y < Context.Screen.Height;
 
     /// <summary>The centre of a UI element on the screen, in pixels.</summary>
     public Vector2 ScreenCenterOf(string path) => RequireElement(path).ScreenCenter;

@@ -36,7 +36,8 @@ internal sealed class PreferenceFile(string filePath, Func<DateTime> utcNow)
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
             foreach (var section in document.RootElement.EnumerateObject()) ReadSection(section, values);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        // A string the reader cannot decode (bad UTF-8, an unpaired surrogate escape) fails only when it is read.
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             values.Clear();
             SetAside(e.Message);

@@ -33,6 +33,17 @@ public sealed class EventModule : BaseModule
 
     public void RemoveAll() => evtMap.Clear();
 
+    /// <summary>Every listener of every event: a count that keeps rising means listeners that are never removed.</summary>
+    public int ListenerCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var list in evtMap.Values) count += list.Count;
+            return count;
+        }
+    }
+
     /// <summary>Calls the listeners as they were when the trigger began; a throwing listener stops the rest and reaches the caller.</summary>
     public void Trigger(ClientEvent evt, object[] args)
     {

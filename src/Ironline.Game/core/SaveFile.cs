@@ -35,6 +35,9 @@ public sealed class SaveFile
             Log.Error($"[客户端]存档损坏, 已移至 {aside}, 从头开始 (the save file was not a JSON object; kept as {aside})");
             return new JObject();
         }
+        // Bytes that are not UTF-8 read as U+FFFD and would be written back so: the file as it was is kept first.
+        if (text!.Contains('\uFFFD') && !System.Text.Unicode.Utf8.IsValid(File.ReadAllBytes(CacheFile.RootDir + FileName)))
+            KeepAside("the save holds bytes that are not UTF-8; they are read as U+FFFD");
         var owned = new HashSet<string>(StringComparer.Ordinal);
         foreach (var module in modules)
         {
@@ -48,16 +51,33 @@ public sealed class SaveFile
         }
         foreach (var section in save)
         {
-            if (!owned.Contains(section.Name!)) _foreignSections.Add(section);
+            if (owned.Contains(section.Name!)) continue;
+            _foreignSections.Add(section);
+            if (HoldsNonFinite(section)) KeepAside($"the section \"{section.Name}\" holds a number beyond the range of a double, which is written back as null");
         }
         return save;
+    }
+
+    /// <summary>Whether a number of the tree is too large for a double: JSON has no text for it, so it cannot be written back.</summary>
+    private static bool HoldsNonFinite(JToken node)
+    {
+        if (node is JCollection collection)
+        {
+            foreach (var child in collection)
+            {
+                if (HoldsNonFinite(child)) return true;
+            }
+            return false;
+        }
+        return node.IsNumber && !double.IsFinite(node.OptDouble(0));
     }
 
     private static JObject? ParseOrNull(string? text)
     {
         try
         {
-            return JObject.Parse(text);
+            // Text after the document means the file was damaged, and a section may be lost in it.
+            return JToken.ParseDocument(text) as JObject;
         }
         catch (System.Text.Json.JsonException)
         {

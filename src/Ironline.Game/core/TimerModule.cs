@@ -39,6 +39,17 @@ public sealed class TimerModule : BaseModule
     public int ActionsAt(float time) =>
         updateTimerList.TryGetValue(time, out var timer) ? timer.func?.GetInvocationList().Length ?? 0 : 0;
 
+    /// <summary>Every action of every period.</summary>
+    public int ActionCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var timer in updateTimerList.Values) count += timer.func?.GetInvocationList().Length ?? 0;
+            return count;
+        }
+    }
+
     public void RemoveUpdateTimer(float time, Action act)
     {
         if (!updateTimerList.TryGetValue(time, out var timer)) return;

@@ -16,8 +16,9 @@ public static class SceneChange
     public const string FailedTipKey = "UI_SceneChange_Failed";
 
     /// <summary>
-    /// What to do once the scene stands: how many menu groups to close, and the board to show; <paramref name="OnFailed"/>
-    /// undoes what the caller set up for the scene when it could not be loaded.
+    /// What to do once the scene stands: the board to show, and how many menu groups the old scene is expected to leave
+    /// (every one of them is closed whatever their number); <paramref name="OnFailed"/> undoes what the caller set up
+    /// for the scene when it could not be loaded.
     /// </summary>
     public sealed record Ending(int MenuBacks, Func<UIGroup?> ShowBoard, bool WithLoadBoard, Action? OnFailed = null);
 
@@ -59,7 +60,7 @@ public static class SceneChange
             yield break;
         }
         Time.TimeScale = 1;
-        for (int i = 0; i < ending.MenuBacks; i++) ModMenu.Ins?.Back(true);
+        CloseOldScreens(ending.MenuBacks);
         ending.ShowBoard();
         if (ending.WithLoadBoard) ModLoad.Ins?.Back(true);
         client.Game.IsLoadingScene = false;
@@ -92,12 +93,25 @@ public static class SceneChange
             client.Game.IsLoadingScene = false;
             yield break;
         }
-        for (int i = 0; i < ending.MenuBacks; i++) ModMenu.Ins?.Back(true);
+        CloseOldScreens(ending.MenuBacks);
         MainBoard.Show();
         if (ending.WithLoadBoard) ModLoad.Ins?.Back(true);
         client.Game.IsLoadingScene = false;
         // What the caller undid was not saved while the scene loaded.
         client.Save(null);
         client.Seams.ShowTip?.Invoke(FailedTipKey, []);
+    }
+
+    /// <summary>
+    /// Every screen of the old scene goes, not a counted number: a press while the scene loaded may have opened or
+    /// closed one, and a count would then leave an old board under the new one for good, or close one too many.
+    /// </summary>
+    private static void CloseOldScreens(int expected)
+    {
+        var menu = ModMenu.Ins;
+        if (menu == null) return;
+        int closed = 0;
+        for (; menu.TopPage != null; closed++) menu.Back(true);
+        if (closed != expected) Log.Warning($"[场景] {closed} screens stood at the scene change where {expected} were expected; all are closed");
     }
 }

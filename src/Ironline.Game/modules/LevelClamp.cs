@@ -1,4 +1,6 @@
 using Ironline.Engine;
+using Ironline.Game.Core;
+using Ironline.Game.Core.Json;
 
 namespace Ironline.Game.Modules;
 
@@ -8,6 +10,24 @@ namespace Ironline.Game.Modules;
 /// </summary>
 internal static class LevelClamp
 {
+    /// <summary>
+    /// The row of a level read from the save; <paramref name="def"/> when the save has none. A saved value that is no
+    /// level, or names one the table lacks, keeps the save aside before the default or the nearest level replaces it.
+    /// </summary>
+    public static T Saved<T>(IReadOnlyDictionary<int, T> rows, JToken saved, int def, string what) where T : class
+    {
+        if (saved.IsNone) return Nearest(rows, def, what);
+        double value = saved.OptDouble(double.NaN);
+        if (double.IsNaN(value))
+        {
+            Client.Ins?.KeepSaveAside($"the saved {what} {SavedAmount.Shown(saved)} is not a level; using {def} instead");
+            return Nearest(rows, def, what);
+        }
+        int level = (int)Math.Clamp(Math.Truncate(value), int.MinValue, int.MaxValue);
+        if (level != value || !rows.ContainsKey(level)) Client.Ins?.KeepSaveAside($"the saved {what} {SavedAmount.Shown(saved)} is not a level of the table");
+        return Nearest(rows, level, what);
+    }
+
     /// <summary>The row of <paramref name="level"/>, or of the nearest existing level (the lower one on a tie), logged.</summary>
     public static T Nearest<T>(IReadOnlyDictionary<int, T> rows, int level, string what) where T : class
     {

@@ -25,6 +25,7 @@ public class HeadlessClickTests
     [InlineData("group", "'Menu/Ok' is not interactable")]
     [InlineData("covered", "'Menu/Ok' is covered at its centre <100, 50> by 'Menu/Cover'")]
     [InlineData("no target", "Nothing at the centre <100, 50> of 'Menu/Ok' takes the pointer")]
+    [InlineData("off screen", "'Menu/Ok' has its centre <-200, 50> off the screen")]
     public void Click_refuses_what_a_player_could_not_press_and_says_why(string situation, string message)
     {
         var host = new HeadlessHost();
@@ -39,6 +40,7 @@ public class HeadlessClickTests
             case "group": canvas.GameObject.AddComponent<CanvasGroup>().Interactable = false; break;
             case "covered": Ui.Image("Cover", canvas, 50, 0, 200, 100); break;
             case "no target": button.TargetGraphic!.RaycastTarget = false; break;
+            case "off screen": ((RectTransform)button.Transform).AnchoredPosition -= new Vector2(300, 0); break;
         }
 
         var error = Assert.Throws<InvalidOperationException>(() => host.Click("Menu/Ok"));

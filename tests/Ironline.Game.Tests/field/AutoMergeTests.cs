@@ -1,5 +1,6 @@
 using Ironline.Game.Core;
 using Ironline.Game.Field;
+using Ironline.Game.Tests.Support;
 
 namespace Ironline.Game.Tests.Field;
 
@@ -67,5 +68,23 @@ public class AutoMergeTests
         Assert.Equal(2, field.LevelOn(field.Rest(1)));
         host.PointerUp(field.ScreenOf(held.Transform.Position));
         host.Step();
+    }
+
+    [Fact]
+    public void A_merge_in_flight_when_the_field_is_emptied_for_a_scene_change_is_dropped_quietly_and_both_cannons_stay_in_the_layout()
+    {
+        using var field = ThreeOnesTwoTwos();
+        using var log = new LogCapture();
+        Client.Ins!.Player.AutoComposeTime = Client.Ins.Player.TimeLimit;
+        field.Resting.AutoCompose(true);
+        field.Host.RunUntil(() => field.Resting.CannonList.Exists(c => c.IsComposing), 5, "an auto-merge to start");
+
+        // What a scene change does first, before the old field goes.
+        Client.Ins!.Game.IsLoadingScene = true;
+        GameManager.Ins!.Pool!.Clear();
+        field.Host.RunFor(1);
+
+        Assert.Empty(log.Errors);
+        Assert.Equal([1, 1, 1, 2, 2], Client.Ins!.Cannon.restCannonList.Take(5));
     }
 }

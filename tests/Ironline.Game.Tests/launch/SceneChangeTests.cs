@@ -73,6 +73,29 @@ public class SceneChangeTests
         Assert.NotNull(Game.Modules.LeaderBoard.Ins);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_arena_comes_up_alone_whatever_screens_opened_or_closed_while_the_search_ran(bool opened)
+    {
+        using var field = new FieldGame(Save);
+        using var log = new LogCapture();
+        field.Host.Click("UI/ModMenu/MainBoard/BtnPVP");
+        field.Host.RunFor(0.5);
+        field.Host.Click("UI/ModMenu/LeaderBoard/Content/MatchButton");
+        var menu = ModMenu.Ins!;
+        if (opened) Game.Modules.BankDialog.Show();
+        else menu.Remove(menu.GroupOf(Game.Modules.LeaderBoard.Ins!.GameObject)!, true);
+
+        field.Host.RunUntil(() => field.Client.Game.IsLoadingScene, MatchingDialog.MaxWait + 0.5, "the search to end");
+        field.Host.RunUntil(() => !field.Client.Game.IsLoadingScene, 10, "the scene change to end");
+
+        Assert.Equal(GameMode.Battle, field.Client.Game.Mode);
+        var page = Assert.Single(menu.Pages);
+        Assert.NotNull(Assert.Single(page.Groups).Items[^1].Instance.GetComponent<BattleBoard>());
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void A_main_field_that_cannot_load_after_a_match_keeps_the_claimed_reward_and_tells_the_player()
     {

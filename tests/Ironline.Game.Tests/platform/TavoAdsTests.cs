@@ -69,6 +69,30 @@ public sealed class TavoAdsTests : IDisposable
         Assert.Equal(logged, _probe.Errors.Count > 0);
     }
 
+    [Theory]
+    [InlineData("application/json; charset=no-such-charset")]
+    [InlineData("text/html; charset=iso-8859-1")]
+    public void An_answer_is_read_as_utf8_whatever_charset_it_names(string contentType)
+    {
+        _server.Answer(TavoAds.GetAdPath, contentType, System.Text.Encoding.UTF8.GetBytes("{\"code\":1,\"data\":" + Record.Replace("https://example.com/app", "https://example.com/游戏") + "}"));
+        using var ads = Client();
+        var (ok, ad, _) = Fetch(ads);
+
+        Assert.True(ok);
+        Assert.Equal("https://example.com/游戏", ad!.ADUrl);
+    }
+
+    [Fact]
+    public void An_answer_over_the_size_limit_fails_without_being_read_whole()
+    {
+        _server.Answer(TavoAds.GetAdPath, "{\"code\":1,\"data\":" + Record + "}" + new string(' ', TavoAds.MaxAnswerBytes));
+        using var ads = Client();
+        var (ok, ad, _) = Fetch(ads);
+
+        Assert.False(ok);
+        Assert.Null(ad);
+    }
+
     [Fact]
     public void A_transport_error_fails_with_its_text_and_is_logged()
     {

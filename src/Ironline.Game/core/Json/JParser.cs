@@ -10,7 +10,8 @@ internal static class JParser
 {
     public const int MaxDepth = 256;
 
-    public static JToken? Parse(string? text)
+    /// <param name="whole">Text after the first value is an error too, as in a file that must hold one value only.</param>
+    public static JToken? Parse(string? text, bool whole = false)
     {
         if (text is null)
         {
@@ -29,7 +30,13 @@ internal static class JParser
         }
 
         var reader = new JTextReader(chars);
-        return Build(ref reader);
+        var node = Build(ref reader);
+        if (whole && !reader.AtEnd())
+        {
+            throw reader.Unexpected("the end of the text");
+        }
+
+        return node;
     }
 
     private static JToken Build(ref JTextReader reader)

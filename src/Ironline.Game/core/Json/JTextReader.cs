@@ -35,6 +35,13 @@ internal ref struct JTextReader(ReadOnlySpan<char> text)
         return '\0';
     }
 
+    /// <summary>True when nothing but white space is left.</summary>
+    public bool AtEnd()
+    {
+        PeekToken();
+        return _position >= _text.Length;
+    }
+
     /// <summary>True (and taken) when the next token is <paramref name="c"/>.</summary>
     public bool TryTake(char c)
     {

@@ -47,6 +47,14 @@ public sealed partial class Cannon
         var client = Client.Ins;
         var next = Data != null ? client?.Cannon.GetCannonData(Data.Level + 1) : null;
         LastColider = null;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            // Both went back to the pool while flying (the field emptied for a scene change): the saved layout still
+            // holds the two of them, and the field they stood on is going.
+            IsComposing = false;
+            target.IsComposing = false;
+            return;
+        }
         if (next == null || !target.GameObject.ActiveInHierarchy)
         {
             Log.Error($"[Field] cannon '{GameObject.Name}' cannot merge: no level above {Data?.Level} or no partner");

@@ -15,12 +15,16 @@ public sealed class AutoplayGestures(HeadlessHost host)
     /// <summary>Taps the UI element under <paramref name="element"/>, by its path, as a finger would.</summary>
     public void Tap(Transform element) => host.Click(PathOf(element));
 
-    /// <summary>Whether a tap on the element would reach it: live, interactable and not covered at its centre.</summary>
+    /// <summary>
+    /// Whether a tap on the element would reach it: live, interactable, with its centre on the screen (a side menu slid
+    /// out of view is out of a finger's reach, though nothing covers it there) and not covered at its centre.
+    /// </summary>
     public bool CanTap(Transform element)
     {
         if (element is not RectTransform rect || !rect.GameObject.ActiveInHierarchy) return false;
         if (rect.GameObject.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) return false;
-        return host.Context.UI.Raycast(rect.ScreenCenter)?.RectTransform.IsUnder(rect) == true;
+        var centre = rect.ScreenCenter;
+        return host.IsOnScreen(centre) && host.Context.UI.Raycast(centre)?.RectTransform.IsUnder(rect) == true;
     }
 
     /// <summary>Holds a press at a screen point for about <paramref name="seconds"/>, then lets go.</summary>

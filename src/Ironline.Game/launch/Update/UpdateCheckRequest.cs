@@ -11,6 +11,9 @@ public sealed class UpdateCheckRequest
 {
     public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(20);
 
+    /// <summary>The largest answer read; a longer one is a transport error, never a strain on memory.</summary>
+    public const int MaxAnswerBytes = 4 << 20;
+
     private readonly HttpClient _http;
 
     public UpdateCheckRequest(HttpClient http) => _http = http;

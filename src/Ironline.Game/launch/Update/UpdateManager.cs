@@ -12,7 +12,8 @@ namespace Ironline.Game.Launch;
 /// </summary>
 public sealed partial class UpdateManager : Behaviour
 {
-    private readonly HttpClient _http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // Patch files are streamed to disk against their indexed size; only the check's answer is read whole, and bounded.
+    private readonly HttpClient _http = new() { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = UpdateCheckRequest.MaxAnswerBytes };
     private MainPakIndex? _mainPakIndexFromServer;
     private PatchIndex? _patchIndexNew;
     private PatchIndex _patchIndexLocal = new();
@@ -138,6 +139,10 @@ public sealed partial class UpdateManager : Behaviour
                 }
                 Listener?.OnVerifySuccess();
                 Listener?.OnPassUpdate();
+                break;
+            default:
+                // The start-up waits on the check: an answer it cannot act on must still end it.
+                Listener?.OnError($"the update check answered the unknown type {p["Type"].ToString()}");
                 break;
         }
     }

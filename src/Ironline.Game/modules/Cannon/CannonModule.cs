@@ -44,7 +44,7 @@ public sealed partial class CannonModule : BaseModule
         var value = json[SaveKey].OptObject();
         ReadSlotCodes(value["RestCannonList"], restCannonList, boxesAllowed: true);
         ReadSlotCodes(value["WeaponCannonList"], weaponCannonList, boxesAllowed: false);
-        UnlockMaxCannonData = LevelClamp.Nearest(cannonDic, value["UnlockMaxCannonData"].OptInt(1), "highest cannon level");
+        UnlockMaxCannonData = LevelClamp.Saved(cannonDic, value["UnlockMaxCannonData"], 1, "highest cannon level");
         cb();
     }
 

@@ -68,8 +68,8 @@ public sealed partial class PlayerModule : BaseModule
         var value = json[SaveKey].OptObject();
         Coin = SavedAmount.Coins(value["Coin"], NewGameCoin, "coin balance");
         Diamond = SavedAmount.Count(value["Diamond"], 0, "diamond count");
-        CurrentRank = LevelClamp.Nearest(rankDic, value["CurrentRank"].OptInt(1), "rank");
-        OnceMaxRank = LevelClamp.Nearest(rankDic, value["OnceMaxRank"].OptInt(1), "best rank");
+        CurrentRank = LevelClamp.Saved(rankDic, value["CurrentRank"], 1, "rank");
+        OnceMaxRank = LevelClamp.Saved(rankDic, value["OnceMaxRank"], 1, "best rank");
         var nickname = BoundedNickname(value["Nickname"].OptString(""));
         Nickname = nickname.Length > 0 ? nickname : GetRandomNickname();
         DestroyEnemyNum = SavedAmount.Count(value["DestroyEnemyNum"], 0, "kill count");

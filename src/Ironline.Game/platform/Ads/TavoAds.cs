@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using Ironline.Engine;
 using Ironline.Game.Core.Json;
 
@@ -17,7 +18,10 @@ public sealed class TavoAds : IDisposable
     public const string Off = "no house-ad service is configured";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
-    private readonly HttpClient _http = new() { Timeout = Timeout };
+    /// <summary>The largest answer read; a longer one is a transport error, never a strain on memory.</summary>
+    public const int MaxAnswerBytes = 1 << 20;
+
+    private readonly HttpClient _http = new() { Timeout = Timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
     private readonly Uri? _baseUri;
     private readonly string _appId;
     private readonly Func<string> _udid;
@@ -114,7 +118,8 @@ public sealed class TavoAds : IDisposable
             using var form = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)));
             using var response = await _http.PostAsync(uri, form).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return (null, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
-            return (await response.Content.ReadAsStringAsync().ConfigureAwait(false), null);
+            // JSON is UTF-8 whatever charset the answer names: a charset no decoder knows must not lose the answer.
+            return (Encoding.UTF8.GetString(await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false)), null);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
@@ -125,7 +130,7 @@ public sealed class TavoAds : IDisposable
     private static IEnumerator Answer(string path, Task<(string? Body, string? Error)> post, Action<bool, JToken, string> onDone)
     {
         while (!post.IsCompleted) yield return null;
-        var (body, transportError) = post.Result;
+        var (body, transportError) = post.IsCompletedSuccessfully ? post.Result : (null, post.Exception?.GetBaseException().Message ?? "request failed");
         if (transportError != null)
         {
             Log.Error($"[TavoAds] {path} failed: {transportError}");

@@ -142,9 +142,11 @@ public sealed class GameCenterSession
     {
         var batch = _sendingList ?? new List<JObject>();
         _sendingList = null;
-        if (netErr != null)
+        // An answer that is not the service's envelope (a proxy's page, a body cut short) took nothing: the log goes again.
+        var failure = netErr ?? (err == BrinGameCenter.FormatError ? err : null);
+        if (failure != null)
         {
-            Log.Warning("[BrinGameCenter] Report failed: " + netErr);
+            Log.Warning("[BrinGameCenter] Report failed: " + failure);
             _logList.InsertRange(0, batch);
             StoreLog();
             RetryWait = ReportRetrySeconds;

@@ -11,7 +11,10 @@ public sealed class PublisherHttp : IDisposable
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
-    private readonly HttpClient _http = new() { Timeout = Timeout };
+    /// <summary>The largest answer read; a longer one is a transport error, never a strain on memory.</summary>
+    public const int MaxAnswerBytes = 1 << 20;
+
+    private readonly HttpClient _http = new() { Timeout = Timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
 
     public void Post(string url, string action, string parameters, Action<string?, string?> done)
     {

@@ -13,6 +13,9 @@ public class UIPool : Behaviour
     /// <summary>The instances of <paramref name="template"/> this pool has made, or null before the first.</summary>
     public UIPoolObjList? ListOf(Prefab template) => _templateToList.GetValueOrDefault(template);
 
+    /// <summary>The instances of every template this pool has made, one list per template.</summary>
+    public IReadOnlyCollection<UIPoolObjList> Lists => _templateToList.Values;
+
     /// <summary>True when this pool made <paramref name="instance"/> and it is in use.</summary>
     public bool IsSpawned(GameObject instance) => _insToList.ContainsKey(instance);
 

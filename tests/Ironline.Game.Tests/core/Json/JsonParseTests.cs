@@ -110,6 +110,15 @@ public class JsonParseTests
     public void Only_the_first_value_is_read(string text, string expected)
     {
         Assert.Equal(expected, JToken.Parse(text)!.ToString());
+        if (text.TrimStart('\uFEFF') != expected) Assert.Throws<JsonException>(() => JToken.ParseDocument(text));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF {\"a\":[1]} \r\n", "{\"a\":[1]}")]
+    [InlineData("7", "7")]
+    public void A_document_may_end_in_white_space(string text, string expected)
+    {
+        Assert.Equal(expected, JToken.ParseDocument(text)!.ToString());
     }
 
     [Fact]

@@ -75,6 +75,8 @@ public sealed class UnsoundPatchTests
     [InlineData("""{"E":"Down for maintenance"}""", "error: Down for maintenance")]
     [InlineData("""not json""", "error: the update check did not answer a JSON object")]
     [InlineData("""{"P":{"Type":1,"URL":"https://example.com/ironline.zip","Info":"New"}}""", "main")]
+    [InlineData("""{"P":{"Type":7}}""", "error: the update check answered the unknown type 7")]
+    [InlineData("""{"P":{"Type":-2147483648}}""", "error: the update check answered the unknown type -2147483648")]
     public void The_check_answer_decides_the_step(string answer, string step)
     {
         using var server = ScriptedUpdateServer.Start(_ => answer, File16);
@@ -84,6 +86,18 @@ public sealed class UnsoundPatchTests
         {
             Assert.Equal([step], listener.Steps);
             Assert.Empty(Directory.EnumerateFiles(game.DownloadDir));
+        }
+    }
+
+    [Fact]
+    public void A_check_answer_over_the_size_limit_is_an_error_not_a_step()
+    {
+        using var server = ScriptedUpdateServer.Start(_ => "{\"P\":{\"Type\":1,\"URL\":\"https://example.com/ironline.zip\"}}" + new string(' ', UpdateCheckRequest.MaxAnswerBytes), File16);
+
+        var (listener, game) = Run(server.CheckUrl);
+        using (game)
+        {
+            Assert.StartsWith("error: ", Assert.Single(listener.Steps));
         }
     }
 }

@@ -68,6 +68,28 @@ public class SessionTests
         PublisherServer.DeleteDataDir(late.DataDir);
     }
 
+    [Theory]
+    [InlineData("<html>Sign in to the hotel network</html>", 0)]
+    [InlineData("{\"P\":{\"hbTime\":", 0)]
+    [InlineData("{\"P\":{\"hbTime\":5}}", PublisherHttp.MaxAnswerBytes)]
+    public void A_report_answered_by_something_other_than_the_service_is_kept_and_goes_out_once_the_service_answers(string answer, int padding)
+    {
+        var stranger = new HouseAdServer();
+        stranger.Answer("/api", "text/html", System.Text.Encoding.UTF8.GetBytes(answer + new string(' ', padding)));
+        using var publisher = new PublisherGame();
+        publisher.Start(address: stranger.BaseAddress);
+        RealTime.WaitFor(publisher.Host, () => stranger.Requests.Count > 0 && !publisher.Session.IsReporting, "the stranger's answer");
+        stranger.Dispose();
+        Assert.Contains(publisher.Session.PendingLog, entry => entry["type"].OptString("") == "open");
+
+        using var late = PublisherServer.Start(PublisherServer.NewDataDir(), stranger.Port);
+        publisher.WaitReported(GameCenterSession.ReportRetrySeconds + 1);
+
+        Assert.Equal(1, late.Count("SELECT COUNT(*) FROM session_log WHERE kind = 'open'"));
+        late.Dispose();
+        PublisherServer.DeleteDataDir(late.DataDir);
+    }
+
     [Fact]
     public void A_log_grown_long_offline_goes_out_whole_in_parts_the_service_takes()
     {

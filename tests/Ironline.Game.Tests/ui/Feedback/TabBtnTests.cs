@@ -25,7 +25,7 @@ public class TabBtnTests
             go.SetActive(false);
             var rect = (RectTransform)go.Transform;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-            rect.AnchoredPosition = new Vector2(250 * i, 0);
+            rect.AnchoredPosition = new Vector2(220 * i, 0);
             rect.SizeDelta = new Vector2(200, 100);
             go.AddComponent<Image>();
             go.AddComponent<Toggle>().IsOn = i == 0;
