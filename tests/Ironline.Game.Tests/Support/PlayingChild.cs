@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 
 namespace Ironline.Game.Tests.Support;
 
@@ -36,11 +37,20 @@ public sealed class PlayingChild : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ironline.dll"));
+        start.ArgumentList.Add(Executable());
         foreach (var arg in new[] { "--autoplay", AutoplayMinutes.ToString(CultureInfo.InvariantCulture), "--seed",
                      seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
             start.ArgumentList.Add(arg);
         return new PlayingChild(Process.Start(start) ?? throw new InvalidOperationException("the game could not be started"));
+    }
+
+    /// <summary>The built executable, where the test project's build says it is.</summary>
+    private static string Executable()
+    {
+        var path = typeof(PlayingChild).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "GameExecutable")?.Value;
+        if (path == null || !File.Exists(path)) throw new FileNotFoundException("the built game is not at " + (path ?? "a known place"));
+        return Path.GetFullPath(path);
     }
 
     public int Id => _process.Id;
