@@ -51,6 +51,46 @@ public class BattleAutoplayTests
         Assert.Equal(2, bot.Battle.Matches);
     }
 
+    [Fact]
+    public void A_match_that_runs_past_the_give_up_time_is_let_go_and_lost()
+    {
+        static int PlayerShots()
+        {
+            var cannons = new List<BattleCannon>();
+            Engine.GameObject.FindObjectsOfType(cannons);
+            return cannons.Where(c => c.IsPlayerOwn).Sum(c => c.FireNum);
+        }
+        using var field = new FieldGame(Save);
+        var bot = new AutoplayBot(new AutoplayGestures(field.Host));
+        field.Client.Battle.DoAIChallenge();
+        field.Host.RunFor(0.5);
+        field.Host.RunUntil(() =>
+        {
+            bot.Act();
+            field.Host.RunFor(0.3);
+            return bot.Battle.LastMove == "fire" && PlayerShots() > 0;
+        }, 60, "the bot firing in a match");
+
+        field.Host.Clock.Advance(AutoplayBattle.GiveUpAfter);
+        field.Host.Step();
+        int shots = PlayerShots();
+        for (int turn = 0; turn < 5 && field.Client.Game.Mode == GameMode.Battle; turn++)
+        {
+            bot.Act();
+            field.Host.RunFor(0.3);
+        }
+        Assert.Equal(shots, PlayerShots());
+
+        field.Host.RunUntil(() =>
+        {
+            bot.Act();
+            field.Host.RunFor(0.3);
+            return field.Client.Game.Mode == GameMode.Normal && MainBoard.Ins != null;
+        }, 240, "the match let go to its end");
+        Assert.Equal(0, bot.Battle.Wins);
+        Assert.True(field.Client.Battle.CurrentScore < 270);
+    }
+
     private static void PlayOfferedMatch(FieldGame field, AutoplayBot bot)
     {
         field.Client.Battle.DoAIChallenge();

@@ -8,7 +8,8 @@ namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
 /// The bot's matches: it takes a challenge when one is offered and it has not played one lately, taps as fast as a
-/// keen player through the match, and closes the end dialog, which takes any reward due and goes back to the field.
+/// keen player through the match (and stops once a match has run too long), and closes the end dialog, which takes any
+/// reward due and goes back to the field.
 /// </summary>
 public sealed class AutoplayBattle(AutoplayGestures hand)
 {
@@ -20,7 +21,15 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
     /// </summary>
     public const float RestBetweenMatches = 15 * 60;
 
+    /// <summary>
+    /// Seconds of tapping after which the bot lets a match go. Near the top ranks the arena's enemies stop growing at the
+    /// top row of the enemy table, both lanes shoot down everything, and a match would never end; other matches are
+    /// over within two minutes.
+    /// </summary>
+    public const double GiveUpAfter = 3 * 60;
+
     private float _restUntil = float.NegativeInfinity;
+    private double _matchStart = double.NaN;
 
     // The middle of the player's lane, where a tap reaches no button.
     private static readonly Vector3 LaneMiddle = new(-50, 5, 0);
@@ -42,6 +51,7 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         {
             if (BattleSpawnEnemy.Ins is { IsPlayerWin: true }) Wins++;
             _restUntil = Time.UnscaledTime + RestBetweenMatches;
+            _matchStart = double.NaN;
             LastMove = "close the match";
             hand.Tap(ok);
             return true;
@@ -54,6 +64,12 @@ public sealed class AutoplayBattle(AutoplayGestures hand)
         if (spawner.IsFinish)
         {
             LastMove = "watch the match end";
+            return true;
+        }
+        if (double.IsNaN(_matchStart)) _matchStart = Time.RealtimeSinceStartup;
+        if (Time.RealtimeSinceStartup >= _matchStart + GiveUpAfter)
+        {
+            LastMove = "let the match go";
             return true;
         }
         for (int i = 0; i < TapsPerTurn && !spawner.IsFinish; i++) hand.TapAt(LaneMiddle);
