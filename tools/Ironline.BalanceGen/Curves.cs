@@ -116,14 +116,17 @@ public static class Curves
 
     /// <summary>
     /// Seconds of the advised field's fire the boss takes: 5 at the first rank, which the tutorial's first cannons
-    /// win, rising to 60 at rank 17 and on to 85 at the top.
-    /// A field that merely matches the advice then loses from the middle of the ladder on, so merging further and
-    /// the buffs matter; the rank's attack buff and a field a little ahead of the advice win it.
+    /// win, rising to 100 at rank 17 and on to 155 at the top.
+    /// From the middle of the ladder on, a field about twice the advice, with double speed and the rank's attack buff,
+    /// wins most first fights and loses about one in five; a lost fight leaves a quarter of the rank's kills to go.
     /// </summary>
     public static double BossHp(int rank) => BossSeconds(rank) * RecommendATK(rank);
 
     public static double BossSeconds(int rank) =>
-        5 + 55 * Math.Min(1.0, (rank - 1) / 16.0) + 25 * Math.Max(0.0, (rank - 17) / 16.0);
+        5 + (MiddleBossSeconds - 5) * Math.Min(1.0, (rank - 1) / 16.0) + (TopBossSeconds - MiddleBossSeconds) * Math.Max(0.0, (rank - 17) / 16.0);
+
+    /// <summary>Seconds of the advised fire the boss takes at rank 17 and at the top rank.</summary>
+    public const double MiddleBossSeconds = 100, TopBossSeconds = 155;
 
     /// <summary>Walking speed towards the line, a little faster at every rank.</summary>
     public static float BossSpeed(int rank) => (float)-Math.Round(2.0 + 0.025 * (rank - 1), 3);

@@ -14,7 +14,7 @@ internal sealed class PreferenceFile(string filePath, Func<DateTime> utcNow)
 
     /// <summary>Opens the temporary file a write goes to; replaced by tests to simulate a full disk.</summary>
     internal Func<string, Stream> OpenTemporary { get; set; } =
-        static p => new FileStream(p, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        static p => new FileStream(p, FileMode.Create, FileAccess.Write, FileShare.None);
 
     public Dictionary<string, PreferenceValue> Load()
     {
@@ -48,7 +48,8 @@ internal sealed class PreferenceFile(string filePath, Func<DateTime> utcNow)
     public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
     {
         string directory = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        string temporary = Path.Combine(directory, $"{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}.tmp");
+        // Named as every atomic write of the data folder is, so the next start removes what a killed write leaves.
+        string temporary = TemporaryFile.For(Path.Combine(directory, Path.GetFileName(FilePath)));
         try
         {
             Directory.CreateDirectory(directory);

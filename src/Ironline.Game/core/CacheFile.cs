@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Ironline.Engine;
@@ -12,7 +11,6 @@ namespace Ironline.Game.Core;
 public static class CacheFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-    private const string TempMarker = ".tmp-";
 
     /// <summary>The running engine's persistent data directory followed by "/".</summary>
     public static string RootDir
@@ -54,7 +52,7 @@ public static class CacheFile
         var path = RootDir + file;
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = path + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        var temp = TemporaryFile.For(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -120,45 +118,10 @@ public static class CacheFile
     }
 
     /// <summary>
-    /// Removes the temporary files that a write cut short (the process was killed) left behind, except those of a
-    /// process still running, which may be writing right now. Returns how many went.
+    /// Removes the temporary files that a write cut short (the process was killed) left anywhere in the data folder,
+    /// the preferences' too, except those of a process still running. Returns how many went.
     /// </summary>
-    public static int RemoveStaleTemporaryFiles()
-    {
-        int removed = 0;
-        try
-        {
-            foreach (var path in Directory.EnumerateFiles(RootDir, "*" + TempMarker + "*", SearchOption.AllDirectories))
-            {
-                if (IsWrittenByLiveProcess(path)) continue;
-                File.Delete(path);
-                removed++;
-                Log.Warning("[CacheFile] removed an unfinished write " + path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("[CacheFile] could not look for unfinished writes in " + RootDir + ": " + e.Message);
-        }
-        return removed;
-    }
-
-    private static bool IsWrittenByLiveProcess(string path)
-    {
-        var name = Path.GetFileName(path);
-        var at = name.LastIndexOf(TempMarker, StringComparison.Ordinal);
-        if (!int.TryParse(name.AsSpan(at + TempMarker.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) return false;
-        if (pid == Environment.ProcessId) return false;
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-    }
+    public static int RemoveStaleTemporaryFiles() => TemporaryFile.RemoveLeftOvers(RootDir);
 
     public static void Clear()
     {

@@ -48,6 +48,26 @@ public class PreferenceTests
         Assert.Equal("second", HostOn(folder).Context.Platform.Preferences.GetString("UDID"));
     }
 
+    [Fact]
+    public void A_write_cut_short_leaves_the_previous_file_whole_and_a_temporary_file_the_next_start_removes()
+    {
+        using var folder = new AssetFolder();
+        var prefs = folder.Host.Context.Platform.Preferences;
+        prefs.SetString("UDID", "first");
+        var before = File.ReadAllText(prefs.FilePath);
+        // The writer stops half-way and never tidies up, as a killed process does.
+        prefs.File.OpenTemporary = path => new DiskFullStream(path, bytesBeforeFailure: 10, new ProcessKilled());
+
+        Assert.Throws<ProcessKilled>(() => prefs.SetString("UDID", "second"));
+        Assert.Single(Directory.GetFiles(folder.Data, "*.tmp*"));
+
+        Assert.Equal(1, TemporaryFile.RemoveLeftOvers(folder.Data));
+        Assert.Equal([PlatformServices.PreferencesFileName], Directory.GetFiles(folder.Data).Select(Path.GetFileName));
+        Assert.Equal(before, File.ReadAllText(prefs.FilePath));
+    }
+
+    private sealed class ProcessKilled : Exception;
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
@@ -90,8 +110,8 @@ public class PreferenceTests
         Assert.Equal(1, folder.Host.Context.Platform.Preferences.GetInt("FreeNum"));
     }
 
-    /// <summary>Accepts a few bytes into the file, then fails as a full disk does.</summary>
-    private sealed class DiskFullStream(string path, int bytesBeforeFailure) : Stream
+    /// <summary>Accepts a few bytes into the file, then fails as a full disk does (or with the failure given).</summary>
+    private sealed class DiskFullStream(string path, int bytesBeforeFailure, Exception? failure = null) : Stream
     {
         private readonly FileStream _file = new(path, FileMode.CreateNew);
         private int _left = bytesBeforeFailure;
@@ -101,7 +121,7 @@ public class PreferenceTests
             int taken = Math.Min(count, _left);
             _file.Write(buffer, offset, taken);
             _left -= taken;
-            if (taken < count) throw new IOException("No space left on device");
+            if (taken < count) throw failure ?? new IOException("No space left on device");
         }
 
         public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);

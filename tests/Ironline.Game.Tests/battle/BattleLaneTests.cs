@@ -3,6 +3,7 @@ using Ironline.Engine;
 using Ironline.Game.Battle;
 using Ironline.Game.Field;
 using Ironline.Game.Tests.Field;
+using Ironline.Game.Tests.Support;
 
 namespace Ironline.Game.Tests.Battle;
 
@@ -146,15 +147,26 @@ public class BattleLaneTests
     }
 
     [Fact]
-    public void Enemy_levels_stop_at_the_highest_row_the_enemy_table_has()
+    public void Past_the_enemy_table_s_top_row_enemies_keep_growing_by_its_last_step_without_a_warning()
     {
         using var field = Start();
-        int top = field.Client.Enemy.Enemies.Keys.Max();
+        var rows = field.Client.Enemy.Enemies;
+        int top = rows.Keys.Max();
         var spawner = BuildLanes();
-        for (int i = 0; i < (top + 3) * 5; i++) spawner.Spawn();
+        using var log = new LogCapture();
+        double step = (double)rows[top].MaxLife / rows[top - 1].MaxLife;
 
-        Assert.True(spawner.EnemyLevel() > top);
-        Assert.Equal(top, spawner.PlayerEnemyList[^1].data!.Level);
+        for (int past = 1; past <= 3; past++)
+        {
+            while (spawner.EnemyLevel() < top + past) spawner.Spawn();
+            spawner.Spawn();
+            foreach (var enemy in new[] { spawner.PlayerEnemyList[^1], spawner.OpponentEnemyList[^1] })
+            {
+                Assert.Equal(top, enemy.data!.Level);
+                Assert.InRange(enemy.Life, rows[top].MinLife * Math.Pow(step, past) * 0.999, rows[top].MaxLife * Math.Pow(step, past) * 1.001);
+            }
+        }
+        Assert.DoesNotContain(log.Warnings, l => l.Contains("enemy rank", StringComparison.Ordinal));
     }
 
     private static int ActiveEffects(string name)

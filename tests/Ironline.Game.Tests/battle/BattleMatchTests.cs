@@ -102,6 +102,27 @@ public class BattleMatchTests
     }
 
     [Fact]
+    public void At_the_top_rank_with_the_top_cannons_a_match_tapped_without_pause_still_comes_to_an_end()
+    {
+        using var field = new FieldGame("""
+            {"ModPlayer": {"Nickname": "Tester", "CurrentRank": 33, "OnceMaxRank": 33},
+             "ModCannon": {"RestCannonList": [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], "WeaponCannonList": [45, 45, 45, 45, 45], "UnlockMaxCannonData": 45},
+             "ModBattle": {"CurrentScore": 2000, "CurrentRanking": 50, "OnceRewardRanking": 50, "ChangingRanking": 0}}
+            """);
+        Assert.Equal(field.Client.Player.Ranks.Keys.Max(), field.Client.Player.CurrentRank.Rank);
+        EnterByChallenge(field);
+        var spawner = BattleSpawnEnemy.Ins!;
+        field.Host.RunUntil(() => Engine.Time.TimeScale == 1f, 5, "the intro to end");
+        var tap = Centre(field);
+
+        field.Host.RunUntil(() =>
+        {
+            field.Host.Tap(tap);
+            return spawner.IsFinish;
+        }, 600, "the end of a match between two lanes that clear the table's strongest enemies");
+    }
+
+    [Fact]
     public void The_arena_button_leads_through_the_board_and_the_search_into_one_match()
     {
         using var field = Start("0, 9, 0, 0, 5");

@@ -73,7 +73,7 @@ public class BossFightTests
     }
 
     [Fact]
-    public void A_boss_that_reaches_the_line_loses_the_fight_and_the_rank_s_kills_start_again()
+    public void A_boss_that_reaches_the_line_loses_the_fight_and_leaves_a_quarter_of_the_rank_s_kills_to_go()
     {
         using var field = new FieldGame();
         var panel = Panel();
@@ -95,7 +95,8 @@ public class BossFightTests
         field.Host.RunUntil(() => !field.Spawner.IsFightingBoss, 10, "the boss at the line");
 
         Assert.Equal(rank, field.Player.CurrentRank.Rank);
-        Assert.Equal(0, field.Player.DestroyEnemyNum);
+        int target = field.Player.CurrentRank.UpgradeNum;
+        Assert.Equal(target - (int)Math.Ceiling(target / 4.0), field.Player.DestroyEnemyNum);
         Assert.Equal(diamonds, field.Player.Diamond);
         Assert.True(panel.goFailed!.ActiveSelf);
         Assert.False(panel.goSuccess!.ActiveSelf);

@@ -54,12 +54,13 @@ public class BossSaveTests
     }
 
     [Fact]
-    public void A_lost_fight_is_written_with_the_rank_s_kills_started_again()
+    public void A_lost_fight_is_written_with_a_quarter_of_the_rank_s_kills_to_go()
     {
         using var field = new FieldGame("{\"ModPlayer\":{\"CurrentRank\":3,\"OnceMaxRank\":3,\"Diamond\":10}}");
+        int target = field.Player.CurrentRank.UpgradeNum;
 
         var writes = EndFight(field, won: false);
 
-        Assert.Equal(new Saved(3, 3, 10, 0), Assert.Single(writes));
+        Assert.Equal(new Saved(3, 3, 10, target - (int)Math.Ceiling(target / 4.0)), Assert.Single(writes));
     }
 }

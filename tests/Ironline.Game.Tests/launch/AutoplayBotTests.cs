@@ -111,6 +111,31 @@ public class AutoplayBotTests
     }
 
     [Fact]
+    public void A_resting_cannon_of_the_box_level_is_kept_for_the_next_box_and_merged_with_it()
+    {
+        // No realm tries left: with nothing to do on the field the bot would go there.
+        using var game = new BoardGame("{\"ModSecret\": {\"FreeChallengeNum\": 0}}");
+        var bot = BotOn(game);
+        game.Field.Player.UseCoin(game.Field.Player.Coin);
+        for (int i = 0; i < 5; i++) game.Field.Place(10 + i, game.Field.Weapon(i));
+        var highest = game.Field.Client.Cannon.UnlockMaxCannonData;
+        int boxLevel = highest.FreeBoxCannonLv;
+        Assert.True(boxLevel < highest.BuyCannonLv);
+        game.Field.Place(boxLevel, game.Field.Rest(3));
+
+        Assert.False(bot.Act());
+        Settle(game);
+        Assert.Equal(boxLevel, game.Field.LevelOn(game.Field.Rest(3)));
+
+        // Auto-merge would pair them by itself; the bot is to do it.
+        game.Field.Client.Player.AutoComposeTime = 0;
+        game.Field.Place(boxLevel, game.Field.Rest(7));
+        Assert.True(bot.Act());
+        Settle(game);
+        Assert.Equal([boxLevel + 1], game.Field.Resting.RestingList.Select(game.Field.LevelOn).Where(level => level > 0));
+    }
+
+    [Fact]
     public void A_rank_reward_over_the_board_is_collected()
     {
         using var game = new BoardGame();

@@ -99,8 +99,7 @@ public class PlayerRankTests
     [Theory]
     [InlineData(true, true, 2, 0)]
     [InlineData(true, false, 1, 0)]
-    [InlineData(false, true, 1, 0)]
-    public void A_boss_fight_moves_up_only_when_won_with_the_kills_otherwise_the_kills_start_again(
+    public void A_won_boss_fight_moves_up_only_with_the_kills_otherwise_the_kills_start_again(
         bool won, bool enoughKills, int rankAfter, int killsAfter)
     {
         using var probe = new ProgressionProbe();
@@ -113,6 +112,45 @@ public class PlayerRankTests
 
         Assert.Equal(rankAfter, player.CurrentRank.Rank);
         Assert.Equal(killsAfter, player.DestroyEnemyNum);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 0)]
+    [InlineData(12, 0)]
+    [InlineData(12, 900)]
+    public void A_lost_boss_fight_offers_the_boss_again_after_a_quarter_of_the_rank_s_kills(int rank, int killsPastTarget)
+    {
+        using var game = new GameHost();
+        game.WriteSave($"{{\"ModPlayer\": {{\"CurrentRank\": {rank}, \"OnceMaxRank\": {rank}}}}}");
+        game.Start();
+        var player = game.Client.Player;
+        int target = player.CurrentRank.UpgradeNum;
+        KillUntilUpgradeable(player);
+        for (int i = 0; i < killsPastTarget; i++) player.DestroyEnemy(KilledEnemy.Coins(0));
+
+        player.FightOver(false);
+
+        Assert.Equal(rank, player.CurrentRank.Rank);
+        Assert.False(player.IsUpgradeRank(true));
+        int quarter = (int)Math.Ceiling(target / 4.0);
+        for (int i = 1; i < quarter; i++) player.DestroyEnemy(KilledEnemy.Coins(0));
+        Assert.False(player.IsUpgradeRank(true));
+        player.DestroyEnemy(KilledEnemy.Coins(0));
+        Assert.True(player.IsUpgradeRank(true));
+    }
+
+    [Fact]
+    public void A_boss_fight_lost_short_of_the_kills_keeps_the_count_it_had()
+    {
+        using var game = new GameHost().Start();
+        var player = game.Client.Player;
+        player.DestroyEnemy(KilledEnemy.Coins(0));
+        player.DestroyEnemy(KilledEnemy.Coins(0));
+
+        player.FightOver(false);
+
+        Assert.Equal(2, player.DestroyEnemyNum);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ public sealed class BattleEnemy : BaseEnemy, IReusableObject
     private Rigidbody? _body;
     private Quaternion _landedRotation;
     private float _standUpAge = -1f;
+    private const double LargestLife = 1e18;
+
     private float _hitEffectLeft;
 
     /// <summary>True once the enemy has landed on the floor; only then does it walk.</summary>
@@ -47,12 +49,16 @@ public sealed class BattleEnemy : BaseEnemy, IReusableObject
     /// <summary>A hit effect was shown less than half a second ago.</summary>
     public bool IsHitEffectRunning => _hitEffectLeft > 0f;
 
-    /// <summary>Life drawn between the row's lowest and highest, in single precision.</summary>
-    public void InitData(EnemyData row)
+    /// <summary>
+    /// Life drawn between the row's lowest and highest, in single precision, times <paramref name="lifeScale"/> for an
+    /// enemy stronger than the table's top row (kept far below the largest life a hit can still take from).
+    /// </summary>
+    public void InitData(EnemyData row, double lifeScale = 1)
     {
         data = row;
         float r = Random.Shared.NextSingle();
-        Life = (long)(r * (float)(row.MaxLife - row.MinLife) + (float)row.MinLife);
+        float life = r * (float)(row.MaxLife - row.MinLife) + (float)row.MinLife;
+        Life = lifeScale == 1 ? (long)life : (long)Math.Min(life * lifeScale, LargestLife);
     }
 
     /// <summary>

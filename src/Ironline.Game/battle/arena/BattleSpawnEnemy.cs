@@ -17,6 +17,11 @@ public sealed class BattleSpawnEnemy : GenericSingleton<BattleSpawnEnemy>
     private const int WavesPerLevel = 5;
     private const int LevelBelowRank = 2;
 
+    // Growth per level past the table's top even where its last two rows stand level.
+    private const double MinGrowthPastTop = 1.5;
+
+    private int _topLevel;
+
     private float _endDialogLeft = -1f;
     private int _scoreChange;
 
@@ -70,14 +75,31 @@ public sealed class BattleSpawnEnemy : GenericSingleton<BattleSpawnEnemy>
     {
         if (IsFinish) return;
         SpawnTimes++;
-        var row = Client.Ins?.Enemy is { } enemies && enemies.Enemies.Count > 0
-            ? LevelClamp.Nearest(enemies.Enemies, EnemyLevel(), "enemy rank")
-            : null;
-        if (row == null) return;
-        SpawnHalfWave(row, PlayerSpawnPos, PlayerEnemy, PlayerEnemyList);
+        if (Client.Ins?.Enemy is not { } enemies || enemies.Enemies.Count == 0) return;
+        var row = RowOf(enemies.Enemies, EnemyLevel(), out double lifeScale);
+        SpawnHalfWave(row, lifeScale, PlayerSpawnPos, PlayerEnemy, PlayerEnemyList);
         IsPlayerOwn = false;
-        SpawnHalfWave(row, OpponentSpawnPos, OpponentEnemy, OpponentEnemyList);
+        SpawnHalfWave(row, lifeScale, OpponentSpawnPos, OpponentEnemy, OpponentEnemyList);
         IsPlayerOwn = true;
+    }
+
+    /// <summary>
+    /// The enemy row of <paramref name="level"/>. Past the table's top the top row stands in, its life grown by the
+    /// table's last step for every level beyond: with enemies that stopped growing, two lanes that clear everything
+    /// would play a match that never ends.
+    /// </summary>
+    private EnemyData RowOf(IReadOnlyDictionary<int, EnemyData> rows, int level, out double lifeScale)
+    {
+        lifeScale = 1;
+        if (_topLevel == 0)
+        {
+            foreach (int key in rows.Keys) _topLevel = Math.Max(_topLevel, key);
+        }
+        if (level <= _topLevel) return LevelClamp.Nearest(rows, level, "enemy rank");
+        var top = rows[_topLevel];
+        double step = rows.TryGetValue(_topLevel - 1, out var below) && below.MaxLife > 0 ? (double)top.MaxLife / below.MaxLife : 1;
+        lifeScale = Math.Pow(Math.Max(step, MinGrowthPastTop), level - _topLevel);
+        return top;
     }
 
     /// <summary>The player's rank step, one more for every five waves, two below it at the start; at least 1.</summary>
@@ -87,7 +109,7 @@ public sealed class BattleSpawnEnemy : GenericSingleton<BattleSpawnEnemy>
         return Math.Max(1, rank + SpawnTimes / WavesPerLevel - LevelBelowRank);
     }
 
-    private void SpawnHalfWave(EnemyData row, Transform[] points, string prefab, List<BattleEnemy> lane)
+    private void SpawnHalfWave(EnemyData row, double lifeScale, Transform[] points, string prefab, List<BattleEnemy> lane)
     {
         SpawnNum = Random.Shared.Next(MinSpawnNum, MaxSpawnNum + 1);
         DrawPos(SpawnNum, points.Length);
@@ -97,7 +119,7 @@ public sealed class BattleSpawnEnemy : GenericSingleton<BattleSpawnEnemy>
             var enemy = FieldPool.Spawn(prefab, holder, points[index])?.GetComponent<BattleEnemy>();
             if (enemy == null) continue;
             enemy.IsPlayerOwn = IsPlayerOwn;
-            enemy.InitData(row);
+            enemy.InitData(row, lifeScale);
             lane.Add(enemy);
         }
         posList.Clear();

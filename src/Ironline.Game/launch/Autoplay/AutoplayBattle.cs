@@ -8,7 +8,8 @@ namespace Ironline.Game.Launch.Autoplay;
 
 /// <summary>
 /// The bot's matches: it takes a challenge when one is offered and it has not played one lately, taps as fast as a
-/// keen player through the match, and closes the end dialog, which takes any reward due and goes back to the field.
+/// keen player through the match (and stops once a match has run too long), and closes the end dialog, which takes any
+/// reward due and goes back to the field.
 /// </summary>
 public sealed class AutoplayBattle(AutoplayGestures hand)
 {

@@ -12,9 +12,10 @@ namespace Ironline.Game.Launch.Autoplay;
 /// day's spins last and videos can be played, fights the boss when it is offered, empties a bank half full or more when
 /// the diamonds allow, plays a match when a challenge is offered, opens reward boxes and catches the flying bonus, takes each boost for a video when it has run
 /// out, merges equal cannons, keeps the best cannons on the weapon bases, buys whenever the coins allow, sells the
-/// weakest cannon only when every slot is taken and nothing else can be done, and with nothing left to do on the field
-/// plays the realm while tries last. Gifts are taken for a video, or for diamonds when no video can be played. Offline
-/// earnings are doubled for diamonds when they can be, else collected as they are. One gesture a turn, through the board's buttons and the field's pointer handling.
+/// weakest cannon when no box or purchase can pair with it, or when every slot is taken and nothing else can be done,
+/// and with nothing left to do on the field plays the realm while tries last. Gifts are taken for a video, or for
+/// diamonds when no video can be played. Offline earnings are doubled for diamonds when they can be, else collected as
+/// they are. One gesture a turn, through the board's buttons and the field's pointer handling.
 /// </summary>
 public sealed class AutoplayBot(AutoplayGestures hand)
 {
@@ -304,8 +305,9 @@ public sealed class AutoplayBot(AutoplayGestures hand)
     }
 
     /// <summary>
-    /// The weakest resting cannon goes to the sell area when it is below the level on sale (no purchase can pair with
-    /// it any more), or when every slot is taken and nothing else can be done.
+    /// The weakest resting cannon goes to the sell area when it is below the level in the reward boxes (neither a
+    /// purchase nor a box can pair with it any more), or when every slot is taken and nothing else can be done. A box
+    /// cannon is kept for the next box of its level: merged up, the free cannons reach the level on sale.
     /// </summary>
     private bool Sell(Client client, RestingBaseManager resting)
     {
@@ -314,7 +316,8 @@ public sealed class AutoplayBot(AutoplayGestures hand)
         foreach (var cannon in _cannons)
             if (!cannon.IsCanFire && (weakest == null || cannon.Data!.Level < weakest.Data!.Level)) weakest = cannon;
         if (trash == null || weakest == null) return false;
-        bool obsolete = weakest.Data!.Level < MainBoard.BuyLevel(client);
+        var highest = client.Cannon.UnlockMaxCannonData;
+        bool obsolete = weakest.Data!.Level < Math.Min(highest.BuyCannonLv, highest.FreeBoxCannonLv);
         if (!obsolete && resting.GetEmptyRestBase() != null) return false;
         _sellAsked = true;
         return Do($"sell Lv.{weakest.Data.Level}", () => hand.Carry(weakest.Transform.Position, trash.Transform.Position));

@@ -9,6 +9,7 @@ public sealed class AutoplayFights
     private readonly HashSet<int> _ranksFought = new();
     private readonly List<int> _lostRanks = new();
     private readonly List<double> _firstOfferAttack = new();
+    private readonly List<bool> _firstOfferDoubleSpeed = new();
     private bool _fighting;
     private int _rankAtStart;
     private bool _firstOffer;
@@ -29,17 +30,24 @@ public sealed class AutoplayFights
     /// </summary>
     public IReadOnlyList<double> FirstOfferAttack => _firstOfferAttack;
 
+    /// <summary>Whether double speed ran as each first offer was fought: it doubles the fire, so it often decides the fight.</summary>
+    public IReadOnlyList<bool> FirstOfferDoubleSpeed => _firstOfferDoubleSpeed;
+
     /// <summary>
-    /// Notes the field's state of this frame: whether a fight runs, the player's rank, and the field's attack over the
-    /// rank's advised attack.
+    /// Notes the field's state of this frame: whether a fight runs, the player's rank, the field's attack over the
+    /// rank's advised attack, and whether double speed runs.
     /// </summary>
-    public void See(bool fighting, int rank, double attackShare)
+    public void See(bool fighting, int rank, double attackShare, bool doubleSpeed = false)
     {
         if (fighting && !_fighting)
         {
             _rankAtStart = rank;
             _firstOffer = _ranksFought.Add(rank);
-            if (_firstOffer) _firstOfferAttack.Add(attackShare);
+            if (_firstOffer)
+            {
+                _firstOfferAttack.Add(attackShare);
+                _firstOfferDoubleSpeed.Add(doubleSpeed);
+            }
         }
         else if (!fighting && _fighting) End(rank > _rankAtStart);
         _fighting = fighting;

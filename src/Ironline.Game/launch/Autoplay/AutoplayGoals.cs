@@ -10,6 +10,7 @@ public sealed class AutoplayGoals
     /// <summary>Game minutes a player should never wait for the next goal.</summary>
     public const double LongWait = 10;
 
+    private readonly List<(double Minutes, int Rank, double EndedAt)> _longOnes = new();
     private double _last;
     private bool _done;
 
@@ -21,7 +22,10 @@ public sealed class AutoplayGoals
     public double LongestEndedAt { get; private set; }
 
     /// <summary>Waits longer than <see cref="LongWait"/>.</summary>
-    public int LongWaits { get; private set; }
+    public int LongWaits => _longOnes.Count;
+
+    /// <summary>Every wait longer than <see cref="LongWait"/>: its length, and the rank and minute at which it ended.</summary>
+    public IReadOnlyList<(double Minutes, int Rank, double EndedAt)> LongOnes => _longOnes;
 
     /// <summary>A goal was met at <paramref name="minute"/>, with the player at <paramref name="rank"/>.</summary>
     public void Reached(double minute, int rank)
@@ -42,7 +46,7 @@ public sealed class AutoplayGoals
     private void Close(double minute, int rank)
     {
         double wait = minute - _last;
-        if (wait > LongWait) LongWaits++;
+        if (wait > LongWait) _longOnes.Add((wait, rank, minute));
         if (wait <= Longest) return;
         Longest = wait;
         LongestRank = rank;

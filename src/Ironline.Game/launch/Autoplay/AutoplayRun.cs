@@ -124,7 +124,7 @@ public sealed class AutoplayRun
         int highest = client.Cannon.UnlockMaxCannonData.Level;
         _milestones.See(minute, rank, highest);
         bool fighting = SpawnEnemy.Ins is { IsFightingBoss: true };
-        _fights.See(fighting, rank, fighting ? AttackShare(client.Player) : 0);
+        _fights.See(fighting, rank, fighting ? AttackShare(client.Player) : 0, client.Game.DoubleSpeedTime > 0);
         if (!client.Player.Ranks.ContainsKey(rank + 1) && highest >= client.Cannon.MaxCannonLevel) _goals.Finish(minute, rank);
     }
 
@@ -159,17 +159,23 @@ public sealed class AutoplayRun
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  boss fights: {fights.Won} won, {fights.Lost} lost; at the first offer {fights.FirstOffersLost} lost of {fights.FirstOffers}; lost at ranks {(fights.LostRanks.Count == 0 ? "none" : string.Join(' ', fights.LostRanks))}"));
         var attack = new List<string>();
-        foreach (double share in fights.FirstOfferAttack) attack.Add(share.ToString("0.00", CultureInfo.InvariantCulture));
-        _output.WriteLine("  field attack over the advised one at each first offer: " + string.Join(' ', attack));
+        for (int i = 0; i < fights.FirstOfferAttack.Count; i++)
+            attack.Add(fights.FirstOfferAttack[i].ToString("0.00", CultureInfo.InvariantCulture) + (fights.FirstOfferDoubleSpeed[i] ? "+" : ""));
+        _output.WriteLine("  field attack over the advised one at each first offer (+: with double speed): " + string.Join(' ', attack));
         var goals = result.Goals;
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  longest wait between goals (a purchase, a merge, a boss): {goals.Longest:0.0} min, ending at minute {goals.LongestEndedAt:0.0} in rank {goals.LongestRank}; {goals.LongWaits} waits over {AutoplayGoals.LongWait:0} min"));
+        var longOnes = new List<string>();
+        foreach (var (length, rank, endedAt) in goals.LongOnes)
+            longOnes.Add(string.Create(CultureInfo.InvariantCulture, $"{length:0.0}@{endedAt:0}/r{rank}"));
+        if (longOnes.Count > 0) _output.WriteLine("  long waits (minutes@ending minute/rank): " + string.Join(' ', longOnes));
         foreach (int rank in AutoplayMilestones.Ranks) _output.WriteLine($"  rank {rank,2}: {Minutes(result.Milestones.RankAt(rank))}");
         foreach (int level in AutoplayMilestones.CannonLevels) _output.WriteLine($"  cannon Lv.{level,2}: {Minutes(result.Milestones.CannonAt(level))}");
         var ladder = new List<string>();
         foreach (var (rank, minute) in result.Milestones.AllRanks) ladder.Add(string.Create(CultureInfo.InvariantCulture, $"{rank}@{minute:0.0}"));
         _output.WriteLine("  every rank (rank@minute): " + string.Join(' ', ladder));
         _output.WriteLine("  gifts and boosts: " + _bot.Gifts);
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  matches: {_bot.Battle.Matches} played, {_bot.Battle.Wins} won"));
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  ran {result.GameMinutes * 60:0} game seconds in {result.RealSeconds:0.0} s: {result.Speed:0}x real time{(IsDebugBuild ? " (a debug build, compiled without optimization: build with -c Release for full speed)" : "")}"));
     }

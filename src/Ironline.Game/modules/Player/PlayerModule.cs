@@ -20,6 +20,8 @@ public sealed partial class PlayerModule : BaseModule
     public const double NewGameCoin = 2000;
     /// <summary>The rank at which the shop tutorial starts.</summary>
     public const int TOTURIAL_RANK = 5;
+    /// <summary>After a lost boss fight the boss comes again after this part of the rank's kills: a quarter.</summary>
+    public const int RetryKillParts = 4;
     /// <summary>
     /// The game makes eight-letter nicknames; a longer saved one is cut to this length, so a damaged save cannot make
     /// every later save rewrite it.
@@ -209,17 +211,29 @@ public sealed partial class PlayerModule : BaseModule
 
     /// <summary>
     /// The boss fight's result: a win moves up when allowed, and a first win also pays <paramref name="firstWinDiamond"/>
-    /// (the boss's diamonds); otherwise the rank's kills start again. Saved once, after everything has changed. True when
-    /// the first-win diamonds were paid.
+    /// (the boss's diamonds); a loss leaves a quarter of the rank's kills to go before the boss comes again; a win with
+    /// nowhere to move starts the kills again. Saved once, after everything has changed. True when the first-win
+    /// diamonds were paid.
     /// </summary>
     public bool FightOver(bool isSuccess, int firstWinDiamond = 0)
     {
         if (isSuccess && IsUpgradeRank(true)) return MoveRank(true, firstWinDiamond) && !IsAlreadyGetReward && firstWinDiamond > 0;
         bool paid = isSuccess && !IsAlreadyGetReward && firstWinDiamond > 0;
         if (paid) Diamond += firstWinDiamond;
-        DestroyEnemyNum = 0;
+        DestroyEnemyNum = isSuccess ? 0 : KillsAfterLostFight();
         Client.Ins?.Save(null);
         return paid;
+    }
+
+    /// <summary>
+    /// A lost fight sets the count back by a quarter of the rank's kills (rounded up). Near the top a rank asks some two
+    /// hours of kills: starting them all again would leave the player hours with nothing new to buy or fight.
+    /// </summary>
+    private int KillsAfterLostFight()
+    {
+        int target = CurrentRank.UpgradeNum;
+        int again = (target + RetryKillParts - 1) / RetryKillParts;
+        return Math.Max(0, Math.Min(DestroyEnemyNum, target - again));
     }
 
     /// <summary>

@@ -53,7 +53,8 @@ public class BossPanelLabelTests
 
         Assert.True(game.IsShown("Banners/Failed"));
         Assert.Equal(LocalizedUtil.T("MainBoard_BossLost"), game.TextOf("Banners/Failed/Note"));
-        Assert.Equal($"0 / {game.Field.Player.CurrentRank.UpgradeNum}", game.TextOf(Count));
+        int target = game.Field.Player.CurrentRank.UpgradeNum;
+        Assert.Equal($"{target - (int)Math.Ceiling(target / 4.0)} / {target}", game.TextOf(Count));
         Assert.Equal(LocalizedUtil.T(FightBoss.LevelKey, 1), game.TextOf(Title));
     }
 }
