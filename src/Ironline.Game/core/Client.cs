@@ -25,6 +25,8 @@ public sealed class Client : Behaviour
     private readonly SaveFile _saveFile = new();
     private Exception? _exception;
     private bool _startupRunning;
+    /// <summary>The hub is being torn down by <see cref="RestartGame"/>, not by the end of the engine.</summary>
+    private bool _restarting;
 
     public static Client? Ins => ContextSingleton.Get<Client>();
 
@@ -228,6 +230,7 @@ public sealed class Client : Behaviour
     /// </summary>
     public void RestartGame()
     {
+        _restarting = true;
         var scenes = Context.Scenes;
         foreach (var scene in scenes.LoadedScenes)
         {
@@ -259,6 +262,8 @@ public sealed class Client : Behaviour
 
     protected override void OnDestroy()
     {
+        // The old game plays out the frame it is torn down in; what it earned then goes into the save the new hub reads.
+        if (_restarting) Save(null);
         foreach (var module in _modList)
         {
             try

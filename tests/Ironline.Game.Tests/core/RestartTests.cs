@@ -28,6 +28,25 @@ public class RestartTests
     }
 
     [Fact]
+    public void Coins_the_old_game_earns_after_the_restart_is_asked_for_come_back_with_the_new_one()
+    {
+        using var game = new GameHost();
+        game.WriteSave(Save);
+        game.Start().RunUntilMainBoard();
+        var old = game.Client;
+        old.Save(null);
+
+        old.RestartGame();
+        // The field plays out the frame it is torn down in: a kill then pays coins that no save has seen yet.
+        old.Player.GetCoin(1000);
+        game.Host.RunUntil(() => Client.Ins is { Inited: true } client && client != old
+            && ModMenu.Ins is Launcher { MainBoardShown: true }, 10, "the game to come back to the main board");
+
+        Assert.Equal(124456d, game.Client.Player.Coin);
+        Assert.Equal(124456d, JObject.Parse(game.ReadSave())!["ModPlayer"]["Coin"].OptDouble(0));
+    }
+
+    [Fact]
     public void Two_restarts_start_the_whole_game_again_from_the_launcher_with_the_saved_progress_and_nothing_doubled()
     {
         using var game = new GameHost();

@@ -203,9 +203,11 @@ public sealed class SoakRun
         _tally.Restarts++;
         var client = Client.Ins!;
         client.Save(null);
-        var before = SoakProgress.Of(client);
         client.RestartGame();
-        WaitForBoard(before);
+        // The old game plays out the frame it is torn down in (a last kill, a boss falling): its progress is final
+        // only once it is gone.
+        _host.RunUntil(() => client.IsDestroyed, StartupTimeout, "the old hub to go");
+        WaitForBoard(SoakProgress.Of(client));
     }
 
     /// <summary>The player quits; the game is started again from its save on a new host, the wall clock going on.</summary>
