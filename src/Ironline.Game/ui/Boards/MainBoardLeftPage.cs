@@ -77,6 +77,7 @@ public sealed class MainBoardLeftPage : Behaviour
         Slide(isOpen ? traFrom : traTarget);
         goClose?.SetActive(!isOpen);
         isOpen = !isOpen;
+        ToturialDialog.Ins?.StepAside(isOpen);
     }
 
     /// <summary>Slides an open panel back; a closed one stays.</summary>
@@ -86,6 +87,7 @@ public sealed class MainBoardLeftPage : Behaviour
         Slide(traFrom);
         goClose?.SetActive(false);
         isOpen = false;
+        ToturialDialog.Ins?.StepAside(false);
     }
 
     // Each entry closes the menu first, so the dialog it opens is not half hidden by the panel on the way back.

@@ -102,6 +102,28 @@ public class ToturialWalkTests
     }
 
     [Fact]
+    public void The_hint_steps_aside_while_the_side_menu_is_open_and_comes_back_on_the_same_page()
+    {
+        using var walk = new TutorialWalk();
+        var menu = TutorialWalk.Menu + "MainBoard/LeftPage/";
+        AssertPage(ToturialType.BuyCannon);
+        Assert.NotNull(ToturialDialog.Ins!.ShownPage);
+
+        walk.Host.Click(menu + "Panel/BtnOpen");
+        Assert.False(ToturialDialog.Ins.ShownPage!.ActiveInHierarchy);
+        walk.Host.RunFor(0.6);
+        Assert.True(walk.Host.IsVisible(menu + "Panel/BtnCareer"));
+
+        walk.Host.Click(menu + "Close");
+        AssertPage(ToturialType.BuyCannon);
+        Assert.True(ToturialDialog.Ins.ShownPage!.ActiveInHierarchy);
+        walk.Buy();
+        walk.Buy();
+        AssertPage(ToturialType.ComposeCannon);
+        Assert.True(ToturialDialog.Ins.ShownPage!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_cannon_moved_before_the_merge_hint_came_still_lets_the_player_do_the_merge_step()
     {
         using var walk = new TutorialWalk();

@@ -14,6 +14,8 @@ public sealed class ToturialDialog : SingleUiBehaviour<ToturialDialog>, ISeeThro
 
     [SerializeField] private GameObject?[] goToturials = [];
 
+    private bool _aside;
+
     /// <summary>The page shown; 0 when closed. The field raises its tutorial events only while their page is up.</summary>
     public int index { get; private set; }
 
@@ -47,8 +49,23 @@ public sealed class ToturialDialog : SingleUiBehaviour<ToturialDialog>, ISeeThro
     private void ShowPage(int page)
     {
         if (GameManager.Ins is { } manager) manager.IsAllowPause = false;
-        for (int i = 0; i < goToturials.Length; i++) goToturials[i]?.SetActive(i == page);
         index = page;
+        ShowPages();
+    }
+
+    /// <summary>
+    /// Takes the page off the screen while a panel lies where it points (the side menu), and back when it goes; the
+    /// step itself stays where it is.
+    /// </summary>
+    public void StepAside(bool aside)
+    {
+        _aside = aside;
+        ShowPages();
+    }
+
+    private void ShowPages()
+    {
+        for (int i = 0; i < goToturials.Length; i++) goToturials[i]?.SetActive(i == index && !_aside);
     }
 
     public override void OnUIClose()
@@ -67,5 +84,6 @@ public sealed class ToturialDialog : SingleUiBehaviour<ToturialDialog>, ISeeThro
     {
         if (GameManager.Ins is { } manager) manager.IsAllowPause = true;
         index = 0;
+        _aside = false;
     }
 }
