@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ironline.Engine;
-using Ironline.Game.Battle;
 using Ironline.Game.Core;
 using Ironline.Game.Launch.Autoplay;
 using Ironline.Game.Platform;
@@ -34,8 +33,8 @@ public sealed class SoakRun
     /// <summary>Errors kept word for word in the result (the rest are only counted), and the exceptions that end the run.</summary>
     public const int KeptErrors = 20;
     private const double StartupTimeout = 120;
-    /// <summary>Waves a match plays before its arena's gauges are sampled.</summary>
-    public const int ArenaWarmUpWaves = 5;
+    /// <summary>Game seconds a field stands, after its scene came up or the game started again, before its gauges are sampled.</summary>
+    public const double FieldWarmUpSeconds = 60;
     private static readonly TimeSpan UpdateCheckPatience = UpdateCheckRequest.TimeLimit + TimeSpan.FromSeconds(10);
 
     private readonly Func<DateTime, HeadlessHost> _launch;
@@ -49,6 +48,7 @@ public sealed class SoakRun
     private AutoplayBot _bot = null!;
     private SoakHand _hand = null!;
     private double _earlierHosts;
+    private double _fieldSince;
     private int _earlierUrls;
     private int _errors;
     private int _exceptions;
@@ -99,7 +99,8 @@ public sealed class SoakRun
         {
             try
             {
-                if (Played >= nextCheck && !ArenaWarmingUp())
+                WatchField();
+                if (Played >= nextCheck && Played - _fieldSince >= FieldWarmUpSeconds)
                 {
                     Check(Played >= warmUp);
                     nextCheck += CheckMinutes * 60;
@@ -251,6 +252,7 @@ public sealed class SoakRun
         _host.RunUntil(() => ModMenu.Ins is Launcher launcher && launcher != old && (launcher.MainBoardShown || launcher.FailureMessage != null),
             StartupTimeout, "the main board");
         if (ModMenu.Ins is Launcher { FailureMessage: { } failure }) throw new InvalidOperationException("the game did not start: " + failure);
+        _fieldSince = Played;
     }
 
     /// <summary>
@@ -278,11 +280,14 @@ public sealed class SoakRun
     }
 
     /// <summary>
-    /// The arena fills its pool over a match's first waves: a check then would read a fresh arena's few copies against
-    /// a running one's and take the difference for growth, so it waits for those waves.
+    /// Notes when the field last came up. A field fills its pool over its first waves (9 copies in a fresh arena, 60–90
+    /// a few waves on): a check then would read a fresh field's few copies against a running one's and take the
+    /// difference for growth, so checks wait until the field has stood a while.
     /// </summary>
-    private static bool ArenaWarmingUp() =>
-        Client.Ins?.Game.Mode == GameMode.Battle && BattleSpawnEnemy.Ins is { IsFinish: false, SpawnTimes: < ArenaWarmUpWaves };
+    private void WatchField()
+    {
+        if (!CanLeave()) _fieldSince = Played;
+    }
 
     /// <summary>Samples the gauges and checks that the game stayed offline and credited no purchase.</summary>
     private void Check(bool settled)
