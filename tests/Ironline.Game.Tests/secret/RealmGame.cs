@@ -29,7 +29,7 @@ public sealed class RealmGame : IDisposable
         string save = $$"""
             {"ModPlayer": {"Nickname": "Tester", "Diamond": 5},
              "ModCannon": {{{lists}}"UnlockMaxCannonData": {{highestCannon}}},
-             "ModGame": {"doubleSpeedTime": 90.5, "fiveCoinTime": 40.25},
+             "ModGame": {"doubleSpeedTime": 600.5, "fiveCoinTime": 400.25},
              "{{SecretModule.SaveKey}}": {{secret}}}
             """;
         Field = new FieldGame(save, seams: Probe.Install, ads: ads);
