@@ -38,6 +38,20 @@ public class BattleMatchTests
 
     private static Vector2 Centre(FieldGame field) => field.ScreenOf(new Vector3(-50, 5, 0));
 
+    /// <summary>Once the intro is over, taps the lane every step until the match is decided; the arena's spawner.</summary>
+    private static BattleSpawnEnemy TapToTheEnd(FieldGame field, double seconds, string what)
+    {
+        var spawner = BattleSpawnEnemy.Ins!;
+        field.Host.RunUntil(() => Engine.Time.TimeScale == 1f, 5, "the intro to end");
+        var tap = Centre(field);
+        field.Host.RunUntil(() =>
+        {
+            field.Host.Tap(tap);
+            return spawner.IsFinish;
+        }, seconds, what);
+        return spawner;
+    }
+
     [Fact]
     public void A_match_won_by_tapping_raises_the_score_and_returns_to_the_main_field_intact()
     {
@@ -51,14 +65,7 @@ public class BattleMatchTests
         Assert.NotNull(BattleBoard.Ins);
         Assert.Empty(ModLoad.Ins!.Pages);
         Assert.Contains(opponent.Nickname, field.Host.Require("UI/ModMenu/BattleBoard/Top/Name").GetComponent<Engine.Text>()!.Value);
-        var spawner = BattleSpawnEnemy.Ins!;
-        field.Host.RunUntil(() => Engine.Time.TimeScale == 1f, 5, "the intro to end");
-        var tap = Centre(field);
-        field.Host.RunUntil(() =>
-        {
-            field.Host.Tap(tap);
-            return spawner.IsFinish;
-        }, 120, "the end of the match");
+        var spawner = TapToTheEnd(field, 120, "the end of the match");
 
         Assert.True(spawner.IsPlayerWin);
         Assert.Equal(afterWin, battle.CurrentScore);
@@ -111,15 +118,8 @@ public class BattleMatchTests
             """);
         Assert.Equal(field.Client.Player.Ranks.Keys.Max(), field.Client.Player.CurrentRank.Rank);
         EnterByChallenge(field);
-        var spawner = BattleSpawnEnemy.Ins!;
-        field.Host.RunUntil(() => Engine.Time.TimeScale == 1f, 5, "the intro to end");
-        var tap = Centre(field);
 
-        field.Host.RunUntil(() =>
-        {
-            field.Host.Tap(tap);
-            return spawner.IsFinish;
-        }, 600, "the end of a match between two lanes that clear the table's strongest enemies");
+        TapToTheEnd(field, 600, "the end of a match between two lanes that clear the table's strongest enemies");
     }
 
     [Fact]
