@@ -45,12 +45,24 @@ public sealed class PublisherServer : IDisposable
     public static PublisherServer Start(string? dataDir = null, int? port = null, params string[] settings)
     {
         var dir = dataDir ?? NewDataDir();
-        int bound = port ?? FreePort();
-        string[] args = ["--urls", $"http://127.0.0.1:{bound}", "--data-dir", dir, "--Logging:LogLevel:Default=Warning", .. settings];
+        return port is { } given ? StartOn(dir, given, settings) : LoopbackBind.OnFreePort(free => StartOn(dir, free, settings));
+    }
+
+    private static PublisherServer StartOn(string dir, int port, string[] settings)
+    {
+        string[] args = ["--urls", $"http://127.0.0.1:{port}", "--data-dir", dir, "--Logging:LogLevel:Default=Warning", .. settings];
         var app = ServiceApp.Build(args);
-        ServiceApp.PrepareAsync(app).GetAwaiter().GetResult();
-        app.StartAsync().GetAwaiter().GetResult();
-        return new PublisherServer(app, dir, bound);
+        try
+        {
+            ServiceApp.PrepareAsync(app).GetAwaiter().GetResult();
+            app.StartAsync().GetAwaiter().GetResult();
+        }
+        catch
+        {
+            ((IDisposable)app).Dispose();
+            throw;
+        }
+        return new PublisherServer(app, dir, port);
     }
 
     /// <summary>The build configuration that points the game at this instance, to put among the downloaded files.</summary>

@@ -7,16 +7,30 @@ namespace Ironline.Game.Tests.Platform;
 /// <summary>A house-ad service on loopback: answers each path with what the test set, and keeps the forms it was sent.</summary>
 public sealed class HouseAdServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly Dictionary<string, (string ContentType, byte[] Body)> _answers = new();
     private readonly object _gate = new();
 
     public HouseAdServer()
     {
-        Port = PublisherServer.FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        (_listener, Port) = LoopbackBind.OnFreePort(Listen);
         _ = Task.Run(ServeAsync);
+    }
+
+    private static (HttpListener, int) Listen(int port)
+    {
+        var listener = new HttpListener();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        try
+        {
+            listener.Start();
+        }
+        catch
+        {
+            listener.Close();
+            throw;
+        }
+        return (listener, port);
     }
 
     public int Port { get; }
