@@ -12,7 +12,6 @@ namespace Ironline.Game.Battle;
 /// </summary>
 public sealed class BattleEnemy : BaseEnemy, IReusableObject
 {
-    private const float HitEffectSeconds = 0.5f;
     private const float DropSpeed = 20f;
     /// <summary>The height the enemies walk at over the floor: the height the shots fly at.</summary>
     public const float WalkHeight = 5f;
@@ -21,15 +20,14 @@ public sealed class BattleEnemy : BaseEnemy, IReusableObject
     public const float WarningZ = -83f;
     private const float WarningFlashSeconds = 0.5f;
     private const int WarningFlashLoops = 2;
+    // Far below the largest life a hit can still take from.
+    private const double LargestLife = 1e18;
 
     private static readonly int FloorMask = LayerMask.GetMask(FieldLayers.Floor);
 
     private Rigidbody? _body;
     private Quaternion _landedRotation;
     private float _standUpAge = -1f;
-    private const double LargestLife = 1e18;
-
-    private float _hitEffectLeft;
 
     /// <summary>True once the enemy has landed on the floor; only then does it walk.</summary>
     public bool IsCollision { get; private set; }
@@ -45,9 +43,6 @@ public sealed class BattleEnemy : BaseEnemy, IReusableObject
 
     /// <summary>The row the enemy was made from.</summary>
     public EnemyData? data { get; private set; }
-
-    /// <summary>A hit effect was shown less than half a second ago.</summary>
-    public bool IsHitEffectRunning => _hitEffectLeft > 0f;
 
     /// <summary>
     /// Life drawn between the row's lowest and highest, in single precision, times <paramref name="lifeScale"/> for an
@@ -69,11 +64,7 @@ public sealed class BattleEnemy : BaseEnemy, IReusableObject
     {
         if (!GameObject.ActiveInHierarchy || Life <= 0) return;
         Life -= damage;
-        if (_hitEffectLeft <= 0f)
-        {
-            _hitEffectLeft = HitEffectSeconds;
-            FieldPool.Spawn(Enemy.HitEffect, PoolSpawnPos.Ins?.trsEffect, Transform);
-        }
+        HitEff();
         if (Life <= 0) Dead();
     }
 
@@ -90,7 +81,7 @@ public sealed class BattleEnemy : BaseEnemy, IReusableObject
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        if (_hitEffectLeft > 0f) _hitEffectLeft -= dt;
+        CountDownHitEffect(dt);
         if (!IsCollision)
         {
             if (TouchesFloor()) Land();
@@ -144,7 +135,7 @@ public sealed class BattleEnemy : BaseEnemy, IReusableObject
     /// <summary>Every enemy enters the arena falling from its drop point, high over the lane, at a random angle.</summary>
     public void OnSpawn()
     {
-        _hitEffectLeft = 0f;
+        ResetHitEffect();
         IsCollision = false;
         _standUpAge = -1f;
         Transform.Rotation = RandomRotation(Random.Shared);
@@ -157,7 +148,7 @@ public sealed class BattleEnemy : BaseEnemy, IReusableObject
 
     public void OnUnSpawn()
     {
-        _hitEffectLeft = 0f;
+        ResetHitEffect();
         StopFalling();
     }
 

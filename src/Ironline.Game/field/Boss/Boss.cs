@@ -15,13 +15,11 @@ public sealed class Boss : BaseEnemy, IReusableObject
     public const float DeathSeconds = 1.5f;
     public const string DeadEffect = "DeadEffect";
     public const string BossDeadEffect = "BossDeadEff1";
-    private const float HitEffectSeconds = 0.5f;
 
     private static readonly string[] WalkClips = ["walk1", "walk2"];
 
     private float _stateLeft;
     private float _deathLeft;
-    private float _hitEffectLeft;
 
     /// <summary>Clip names by state: "climb", "walk", "die".</summary>
     public string[] aniName { get; set; } = ["climb", "walk", "die"];
@@ -34,8 +32,6 @@ public sealed class Boss : BaseEnemy, IReusableObject
     public double MaxLife { get; private set; }
     public float MoveSpeed { get; set; }
     public BossState bossState { get; private set; }
-
-    public bool IsHitEffectRunning => _hitEffectLeft > 0f;
 
     /// <summary>How the boss shows its rank band.</summary>
     public BossLook? Look { get; set; }
@@ -58,7 +54,7 @@ public sealed class Boss : BaseEnemy, IReusableObject
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        if (_hitEffectLeft > 0f) _hitEffectLeft -= dt;
+        CountDownHitEffect(dt);
         if (_stateLeft > 0f)
         {
             _stateLeft -= dt;
@@ -87,11 +83,7 @@ public sealed class Boss : BaseEnemy, IReusableObject
     {
         if (!GameObject.ActiveInHierarchy) return;
         Life -= damage;
-        if (_hitEffectLeft <= 0f)
-        {
-            _hitEffectLeft = HitEffectSeconds;
-            FieldPool.Spawn(Enemy.HitEffect, PoolSpawnPos.Ins?.trsEffect, Transform);
-        }
+        HitEff();
         if (Life <= 0 && bossState != BossState.Die)
         {
             bossState = BossState.Die;
@@ -141,7 +133,7 @@ public sealed class Boss : BaseEnemy, IReusableObject
     public void OnUnSpawn()
     {
         AniBoss?.ResetToRest();
-        _hitEffectLeft = 0f;
+        ResetHitEffect();
         _deathLeft = 0f;
         _stateLeft = 0f;
         bossState = BossState.Born;

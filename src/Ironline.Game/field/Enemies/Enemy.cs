@@ -15,12 +15,9 @@ public sealed class Enemy : BaseEnemy, IReusableObject, IKillReward
     public const float DangerZ = -32f;
     public const string HitEffect = "HitEffect";
     public const string DeadEffect = "DeadEffect";
-    private const float HitEffectSeconds = 0.5f;
-    private const float PulseSeconds = 0.1f;
     private const float PulseScale = 1.15f;
 
-    private float _hitEffectLeft;
-    private float _pulseAge = -1f;
+    private readonly HitPulse _pulse = new(PulseScale);
 
     /// <summary>Life left.</summary>
     public long Life { get; set; }
@@ -38,9 +35,6 @@ public sealed class Enemy : BaseEnemy, IReusableObject, IKillReward
 
     /// <summary>The body that pulses when hit.</summary>
     public Transform? trsCube { get; set; }
-
-    /// <summary>A hit effect was shown less than half a second ago.</summary>
-    public bool IsHitEffectRunning => _hitEffectLeft > 0f;
 
     /// <summary>Life drawn between the row's lowest and highest, in single precision as the game always had it.</summary>
     public void InitData(EnemyData row)
@@ -70,12 +64,8 @@ public sealed class Enemy : BaseEnemy, IReusableObject, IKillReward
     {
         if (!GameObject.ActiveInHierarchy || Life <= 0) return;
         Life -= damage;
-        if (_hitEffectLeft <= 0f)
-        {
-            _hitEffectLeft = HitEffectSeconds;
-            FieldPool.Spawn(HitEffect, PoolSpawnPos.Ins?.trsEffect, Transform);
-        }
-        _pulseAge = 0f;
+        HitEff();
+        _pulse.Start();
         if (Life <= 0) Dead();
     }
 
@@ -95,22 +85,8 @@ public sealed class Enemy : BaseEnemy, IReusableObject, IKillReward
         float dt = Time.DeltaTime;
         Transform.Position += Transform.Forward * (MoveSpeed * dt);
         if (Transform.Position.Z < DangerZ) FlashRedArea.Ins?.SetAlpha(0.5f, 2);
-        if (_hitEffectLeft > 0f) _hitEffectLeft -= dt;
-        if (_pulseAge >= 0f) Pulse(dt);
-    }
-
-    /// <summary>Up to 1.15 in 0.1 s, back to 1 in 0.1 s.</summary>
-    private void Pulse(float dt)
-    {
-        _pulseAge += dt;
-        float t = _pulseAge / PulseSeconds;
-        float scale = t < 1f ? MathUtil.Lerp(1f, PulseScale, t) : MathUtil.Lerp(PulseScale, 1f, MathF.Min(1f, t - 1f));
-        if (t >= 2f)
-        {
-            scale = 1f;
-            _pulseAge = -1f;
-        }
-        if (trsCube != null) trsCube.LocalScale = new Vector3(scale);
+        CountDownHitEffect(dt);
+        _pulse.Advance(dt, trsCube);
     }
 
     public void OnSpawn() => ResetLook();
@@ -119,8 +95,7 @@ public sealed class Enemy : BaseEnemy, IReusableObject, IKillReward
 
     private void ResetLook()
     {
-        _hitEffectLeft = 0f;
-        _pulseAge = -1f;
-        if (trsCube != null) trsCube.LocalScale = Vector3.One;
+        ResetHitEffect();
+        _pulse.Reset(trsCube);
     }
 }

@@ -12,14 +12,11 @@ public sealed class SecretEnemy : BaseEnemy
 {
     /// <summary>World depth past which the field's red warning flashes.</summary>
     public const float WarningZ = -83f;
-    private const float HitEffectSeconds = 0.5f;
-    private const float PulseHalf = 0.1f;
     private const float PulseScale = 1.1f;
     private const float FlashTime = 0.5f;
     private const int FlashLoops = 2;
 
-    private float _hitEffectLeft;
-    private float _pulseTime = -1f;
+    private readonly HitPulse _pulse = new(PulseScale);
     private bool _gone;
 
     /// <summary>Life left.</summary>
@@ -31,9 +28,6 @@ public sealed class SecretEnemy : BaseEnemy
     /// <summary>The body part that pulses when hit.</summary>
     public Transform? trsCube { get; set; }
 
-    /// <summary>A hit effect was shown less than half a second ago.</summary>
-    public bool IsHitEffectRunning => _hitEffectLeft > 0f;
-
     /// <summary>Dead or taken away: shots and the line no longer count it.</summary>
     public bool IsGone => _gone;
 
@@ -42,8 +36,8 @@ public sealed class SecretEnemy : BaseEnemy
         float dt = Time.DeltaTime;
         Transform.Position += Transform.Forward * (MoveSpeed * dt);
         if (Transform.Position.Z < WarningZ) FlashRedArea.Ins?.SetAlpha(FlashTime, FlashLoops);
-        if (_hitEffectLeft > 0f) _hitEffectLeft -= dt;
-        if (_pulseTime >= 0f) Pulse(dt);
+        CountDownHitEffect(dt);
+        _pulse.Advance(dt, trsCube);
     }
 
     /// <summary>A second killing hit in the same step finds the enemy gone and does nothing, so it dies and pays once.</summary>
@@ -52,16 +46,8 @@ public sealed class SecretEnemy : BaseEnemy
         if (_gone || !GameObject.ActiveInHierarchy) return;
         Life -= damage;
         HitEff();
-        _pulseTime = 0f;
+        _pulse.Start();
         if (Life <= 0) Dead();
-    }
-
-    /// <summary>The hit effect, at most one each half second.</summary>
-    public void HitEff()
-    {
-        if (_hitEffectLeft > 0f) return;
-        _hitEffectLeft = HitEffectSeconds;
-        FieldPool.Spawn(Enemy.HitEffect, PoolSpawnPos.Ins?.trsEffect, Transform);
     }
 
     /// <summary>Shows its death, tells the spawner and goes.</summary>
@@ -79,17 +65,5 @@ public sealed class SecretEnemy : BaseEnemy
         if (_gone) return;
         _gone = true;
         GameObject.Destroy();
-    }
-
-    // Up to a tenth larger and back, on the frame clock: a hit every shot must not make a tween each time.
-    private void Pulse(float dt)
-    {
-        _pulseTime += dt;
-        float t = _pulseTime;
-        float scale = t < PulseHalf ? 1f + (PulseScale - 1f) * t / PulseHalf
-            : t < 2 * PulseHalf ? PulseScale - (PulseScale - 1f) * (t - PulseHalf) / PulseHalf
-            : 1f;
-        if (t >= 2 * PulseHalf) _pulseTime = -1f;
-        if (trsCube != null) trsCube.LocalScale = new Vector3(scale);
     }
 }
