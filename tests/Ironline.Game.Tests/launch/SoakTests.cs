@@ -25,6 +25,16 @@ public class SoakTests
     private const double DefaultHours = 1;
     private static readonly int[] Seeds = [11, 12, 13];
 
+    /// <summary>
+    /// A player past the tutorial with a full field. A new game spends its first hour filling the field and its pools
+    /// as it climbs, which an hour's gauges cannot tell from a leak; the command-line soak starts new and runs a day.
+    /// </summary>
+    private const string SettledSave = """
+        {"ModPlayer": {"Nickname": "Soak", "CurrentRank": 10, "OnceMaxRank": 10, "Coin": 1e9, "Diamond": 500},
+         "ModCannon": {"RestCannonList": [8, 9, 10, 11, 12, 13, 8, 9, 10, 11, 12, 13], "WeaponCannonList": [14, 13, 13, 12, 12], "UnlockMaxCannonData": 14},
+         "ToturialModule": {"NowToturial": 7}}
+        """;
+
     [Fact]
     public async Task Hours_of_play_with_random_presses_restarts_and_day_changes_log_no_error_lose_nothing_and_level_off()
     {
@@ -80,6 +90,8 @@ public class SoakTests
         var output = new StringWriter();
         try
         {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, SaveFile.FileName), SettledSave);
             var result = new SoakRun(utc => Launch(dir, utc), GameHost.DefaultLocalStart, output, seed).Run(hours);
             return (result, output.ToString());
         }
